@@ -1,0 +1,42 @@
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+
+namespace SirenCity.Engine.Hosting;
+
+/// <summary>Runs the engine without a window: frames of a fixed 1/60 s and scripted input. Loads no native library.</summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(SceneRegistry registry)
+    {
+        Engine = new GameEngine(registry);
+        Engine.Input.Device = Input;
+    }
+
+    public GameEngine Engine { get; }
+    public ScriptedInput Input { get; } = new();
+
+    public void Frame() => Engine.RunFrame(Clock.FixedStep);
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            Frame();
+    }
+
+    /// <summary>Runs as many frames as make this many real seconds.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / Clock.FixedStep) - 1e-3f));
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / Clock.FixedStep);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+                return true;
+            Frame();
+        }
+        return condition();
+    }
+}

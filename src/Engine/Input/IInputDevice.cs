@@ -1,0 +1,8 @@
+namespace SirenCity.Engine.Input;
+
+/// <summary>Where input comes from: the window backend's devices, or a test's script.</summary>
+public interface IInputDevice
+{
+    /// <summary>Writes the devices' state now into the snapshot.</summary>
+    void Read(InputSnapshot into);
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace SirenCity.Engine.Input;
+
+/// <summary>The raw state of every device at one moment. Devices fill it; the engine compares frames.</summary>
+public sealed class InputSnapshot
+{
+    public bool[] Keys { get; } = new bool[(int)Key.Count];
+    public bool[] Pointer { get; } = new bool[(int)PointerButton.Count];
+    public bool[] Pad { get; } = new bool[(int)PadButton.Count];
+    public float[] PadAxes { get; } = new float[(int)PadAxis.Count];
+
+    /// <summary>Pointer position in window pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
+    public float Wheel { get; set; }
+    public bool PadConnected { get; set; }
+
+    public void CopyTo(InputSnapshot other)
+    {
+        Array.Copy(Keys, other.Keys, Keys.Length);
+        Array.Copy(Pointer, other.Pointer, Pointer.Length);
+        Array.Copy(Pad, other.Pad, Pad.Length);
+        Array.Copy(PadAxes, other.PadAxes, PadAxes.Length);
+        other.PointerPosition = PointerPosition;
+        other.Wheel = Wheel;
+        other.PadConnected = PadConnected;
+    }
+}

@@ -1,0 +1,9 @@
+namespace SirenCity.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+    Count,
+}

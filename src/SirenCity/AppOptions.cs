@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace SirenCity.App;
+
+/// <summary>The command line, parsed. A bad option or value is an <see cref="OptionsException"/>.</summary>
+public sealed class AppOptions
+{
+    public bool Headless { get; private set; }
+    public bool Help { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public string? DataDir { get; private set; }
+
+    public const string Usage = """
+        Usage: SirenCity [options]
+
+          --headless        run without a window (fixed 1/60 s frames, no input)
+          --frames N        run N frames, then exit 0
+          --scene NAME      start in the scene NAME instead of the main menu
+          --data-dir DIR    keep saved progress and settings in DIR
+          --help            show this text
+
+        Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else ~/.config/siren-city.
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--frames":
+                    options.Frames = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--scene":
+                    options.Scene = Value(args, ref i);
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value(args, ref i);
+                    break;
+                default:
+                    throw new OptionsException($"unknown option '{arg}'");
+            }
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new OptionsException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    private static int PositiveInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+            throw new OptionsException($"{option} needs a whole number above 0, not '{text}'");
+        return n;
+    }
+}

@@ -1,0 +1,55 @@
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Raylib;
+using SirenCity.Engine.Storage;
+using SirenCity.Game.core;
+using SirenCity.Game.scenes;
+
+namespace SirenCity.App;
+
+/// <summary>Picks the host from the options, points the store at the user's folder and runs.</summary>
+public static class GameApp
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            stderr.WriteLine($"siren-city: {e.Message}");
+            stderr.WriteLine(AppOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+
+        var registry = GameScenes.CreateRegistry();
+        var firstScene = options.Scene ?? registry.NameOf(0);
+        if (registry.IndexOf(firstScene) < 0)
+        {
+            stderr.WriteLine($"siren-city: no scene '{firstScene}'. The scenes are: {string.Join(", ", registry.Names)}");
+            return ExitUsage;
+        }
+
+        _SaveKeys.Store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
+
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(registry);
+            host.Engine.LoadSceneNow(firstScene);
+            host.RunFrames(options.Frames ?? 1);
+            return ExitOk;
+        }
+
+        new WindowHost(registry).Run(firstScene, options.Frames);
+        return ExitOk;
+    }
+}

@@ -1,0 +1,3 @@
+namespace SirenCity.App;
+
+public sealed class OptionsException(string message) : Exception(message);

@@ -1,0 +1,3 @@
+using SirenCity.App;
+
+return GameApp.Run(args, Console.Out, Console.Error);

@@ -1,3 +1,4 @@
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Timing;
 
 namespace SirenCity.Engine.Scenes;
@@ -63,6 +64,14 @@ public abstract class Component
     protected virtual void OnShown() { }
     protected virtual void OnHidden() { }
     protected virtual void OnDestroyed() { }
+
+    /// <summary>Another collider entered a trigger on this object, or this object's collider entered a trigger.</summary>
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+
+    protected internal virtual void OnTriggerExited(Collider other) { }
+
+    /// <summary>A collider of this object touched another, non-trigger collider; both sides hear of it.</summary>
+    protected internal virtual void OnCollisionEntered(Collider other) { }
 
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
     public TimedSequence StartSequence(IEnumerator<Wait> routine) => Engine.Sequences.Start(this, routine);

@@ -1,0 +1,35 @@
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Rendering;
+
+/// <summary>Draws a primitive mesh with its object's transform (scale gives the size).</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material? own;
+
+    public PrimitiveMesh Mesh = PrimitiveMesh.Box;
+
+    /// <summary>Static scenery never moves after the scene starts; backends batch it.</summary>
+    public bool IsStatic;
+
+    public Material SharedMaterial { get; set; } = new("Default", Rgba.White);
+
+    /// <summary>This renderer's own material: a copy of the shared one made on first use.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (own is null)
+            {
+                own = SharedMaterial.Copy();
+                SharedMaterial = own;
+            }
+            return own;
+        }
+        set
+        {
+            own = value;
+            SharedMaterial = value;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace SirenCity.Engine.Ui;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Radial,
+}

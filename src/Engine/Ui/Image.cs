@@ -1,0 +1,22 @@
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Ui;
+
+/// <summary>A sprite or a plain colour filling its rectangle, optionally only in part.</summary>
+public sealed class Image : Component
+{
+    private float fillAmount = 1f;
+
+    public Sprite? Sprite;
+    public Rgba Color = Rgba.White;
+    public FillMethod FillMethod = FillMethod.None;
+    public float CornerRadius;
+
+    /// <summary>How much of the image shows, clamped to 0..1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+}

@@ -1,0 +1,8 @@
+namespace SirenCity.Engine.Ui;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -38,6 +38,9 @@ public sealed class GameEngine
 
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>Size of the window's drawing area in pixels; the headless host keeps the 1280x720 reference.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
     public SceneRegistry Registry { get; }
     public Scene ActiveScene { get; private set; }
 

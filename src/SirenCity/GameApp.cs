@@ -1,7 +1,7 @@
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Storage;
-using SirenCity.Game.core;
+using SirenCity.Game;
 using SirenCity.Game.scenes;
 
 namespace SirenCity.App;
@@ -39,17 +39,20 @@ public static class GameApp
             return ExitUsage;
         }
 
-        _SaveKeys.Store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
+        var store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
 
         if (options.Headless)
         {
             var host = new HeadlessHost(registry);
+            GameSetup.Install(host.Engine, store);
             host.Engine.LoadSceneNow(firstScene);
             host.RunFrames(options.Frames ?? 1);
             return ExitOk;
         }
 
-        new WindowHost(registry).Run(firstScene, options.Frames);
+        var window = new WindowHost(registry);
+        GameSetup.Install(window.Engine, store);
+        window.Run(firstScene, options.Frames);
         return ExitOk;
     }
 }

@@ -75,9 +75,12 @@ public static class CityLayout
 
     // Level 1: the Harbour Street fuel station and the speeding car's escape.
 
-    /// <summary>The middle pump lane of the Harbour Street fuel station; the police car faces east, toward the shop.</summary>
+    /// <summary>
+    /// The middle pump lane of the Harbour Street fuel station. The police car is put there facing
+    /// the road (west), so it drives straight out when the chase begins.
+    /// </summary>
     public static readonly Vector3 Level1PumpSpot = new(111.6f, VehicleRestY, 120.16f);
-    public const float Level1PumpYaw = 90f;
+    public const float Level1PumpYaw = 270f;
 
     /// <summary>The fuel-station checkpoint: the forecourt behind the entrance.</summary>
     public static readonly Vector3 Level1CheckpointCenter = new(94f, 1.5f, 120f);

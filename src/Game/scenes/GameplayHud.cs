@@ -51,9 +51,10 @@ public static class GameplayHud
         var fade = BuildFade(scene);
 
         var panels = UiBuilder.Canvas(scene, "Popups", PanelOrder);
-        controller.popups = HudPanels.Build(panels, controller, level);
+        // The story card goes first, so any panel draws above it.
         var story = BuildStory(panels, controller);
         controller.story = story.Object;
+        controller.popups = HudPanels.Build(panels, controller, level);
 
         var loadingCanvas = UiBuilder.Canvas(scene, "Loading", LoadingOrder);
         controller.loading = LoadingScreen(loadingCanvas, "loading", "Loading...");

@@ -4,12 +4,16 @@ namespace SirenCity.Game.scenes;
 
 /// <summary>
 /// The city as data: its roads, the blocks between them, the landmarks, and the fixed spots the
-/// levels use. Roads form a grid; every block lies inside the road edges. Ground level is y = 0;
-/// a vehicle resting on the road has its origin at y = 1.1.
+/// levels use. Roads form a grid; every block lies inside the road edges. Positions here are on
+/// the ground plane at y = 0 of the city's frame, which stands at <see cref="GroundY"/>: a vehicle
+/// resting on the road then has its origin at y = 1.1, as the levels' fixed spots expect.
 /// </summary>
 public static class CityLayout
 {
     public const float VehicleRestY = 1.1f;
+
+    /// <summary>Height of the road surface; the vehicle kit's suspension holds a car's origin this far below its rest height.</summary>
+    public const float GroundY = 0.82f;
     public const float MinX = -140f;
     public const float MaxX = 150f;
     public const float MinZ = -80f;

@@ -10,7 +10,11 @@ public sealed class WindowHost
     public const int ReferenceWidth = 1280;
     public const int ReferenceHeight = 720;
 
-    public WindowHost(SceneRegistry registry) => Engine = new GameEngine(registry);
+    public WindowHost(SceneRegistry registry)
+    {
+        Engine = new GameEngine(registry);
+        Engine.AddSystem(new Physics.PhysicsSystem());
+    }
 
     public GameEngine Engine { get; }
 

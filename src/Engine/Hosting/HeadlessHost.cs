@@ -11,6 +11,7 @@ public sealed class HeadlessHost
     {
         Engine = new GameEngine(registry);
         Engine.Input.Device = Input;
+        Engine.AddSystem(new Physics.PhysicsSystem());
     }
 
     public GameEngine Engine { get; }

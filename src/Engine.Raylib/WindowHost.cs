@@ -1,6 +1,10 @@
 using Raylib_cs;
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Device;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
+using SirenCity.Engine.Ui;
 
 namespace SirenCity.Engine.Raylib;
 
@@ -14,9 +18,17 @@ public sealed class WindowHost
     {
         Engine = new GameEngine(registry);
         Engine.AddSystem(new Physics.PhysicsSystem());
+        Ui = Engine.AddSystem(new UiSystem());
+        Audio = Engine.AddSystem(new AudioSystem());
+        Device = Engine.AddSystem(new DesktopDevice());
+        Render = Engine.AddSystem(new RenderRegistry());
     }
 
     public GameEngine Engine { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public DesktopDevice Device { get; }
+    public RenderRegistry Render { get; }
 
     /// <summary>Opens the window, runs until it is closed (or for the given number of frames), then closes it.</summary>
     public void Run(string firstScene, int? frames = null, string title = "Siren City")
@@ -28,7 +40,7 @@ public sealed class WindowHost
         {
             Engine.LoadSceneNow(firstScene);
             var frame = 0;
-            while (!Raylib_cs.Raylib.WindowShouldClose() && (frames is null || frame < frames))
+            while (!Raylib_cs.Raylib.WindowShouldClose() && !Device.QuitRequested && (frames is null || frame < frames))
             {
                 Engine.RunFrame(Math.Min(Raylib_cs.Raylib.GetFrameTime(), Clock.MaxStep));
                 Draw();

@@ -48,11 +48,16 @@ public sealed class AudioSource : Component
 
     protected override void OnShown()
     {
+        Engine.GetSystem<AudioSystem>()?.Track(this);
         if (PlayWhenShown)
             Play();
     }
 
-    protected override void OnHidden() => IsPlaying = false;
+    protected override void OnHidden()
+    {
+        IsPlaying = false;
+        Engine.GetSystem<AudioSystem>()?.Untrack(this);
+    }
 
     /// <summary>Called by the audio system once a frame with real time.</summary>
     internal void Advance(float realStep, bool globallyPaused)

@@ -1,6 +1,10 @@
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Device;
 using SirenCity.Engine.Input;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
+using SirenCity.Engine.Ui;
 
 namespace SirenCity.Engine.Hosting;
 
@@ -12,7 +16,19 @@ public sealed class HeadlessHost
         Engine = new GameEngine(registry);
         Engine.Input.Device = Input;
         Engine.AddSystem(new Physics.PhysicsSystem());
+        // The headless forms of the presentation systems: same state, no device.
+        Ui = Engine.AddSystem(new UiSystem());
+        Audio = Engine.AddSystem(new AudioSystem());
+        Device = Engine.AddSystem(new RecordingDevice { Messages = TextWriter.Null });
+        Render = Engine.AddSystem(new RenderRegistry());
     }
+
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+
+    /// <summary>Records vibrations, opened and refused addresses and quit requests.</summary>
+    public RecordingDevice Device { get; }
+    public RenderRegistry Render { get; }
 
     public GameEngine Engine { get; }
     public ScriptedInput Input { get; } = new();

@@ -33,11 +33,64 @@ public sealed class InputState
     public float Wheel => current.Wheel;
 
     /// <summary>True when any key, pointer button or pad button went down this frame.</summary>
-    public bool AnyPressed()
+    public bool AnyPressed() =>
+        AnyWentDown(current.Keys, previous.Keys) || AnyWentDown(current.Pointer, previous.Pointer) || AnyWentDown(current.Pad, previous.Pad);
+
+    /// <summary>The device's back key went down: Escape or the pad's Back button.</summary>
+    public bool BackPressed => WasPressed(Key.Escape) || WasPressed(PadButton.Back);
+
+    /// <summary>Pointer movement units per window pixel for the "Mouse X"/"Mouse Y" axes.</summary>
+    public float MouseAxisScale { get; set; } = 0.1f;
+
+    /// <summary>Stick values this close to 0 count as 0.</summary>
+    public float DeadZone { get; set; } = 0.15f;
+
+    /// <summary>
+    /// Holds a value on "Camera X" or "Camera Y" (an on-screen pad calls it every frame it is
+    /// dragged, and with 0 when let go). It adds to the right stick, clamped to -1..1.
+    /// </summary>
+    public void Feed(string axis, float value)
     {
-        for (var i = 0; i < current.Keys.Length; i++)
+        value = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+        if (axis == AxisNames.CameraX)
+            fedCameraX = value;
+        else if (axis == AxisNames.CameraY)
+            fedCameraY = value;
+        else
+            throw new ArgumentException($"Only \"{AxisNames.CameraX}\" and \"{AxisNames.CameraY}\" can be fed, not \"{axis}\".", nameof(axis));
+    }
+
+    /// <summary>A named axis (see <see cref="AxisNames"/>); unknown names read 0.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        AxisNames.Horizontal => Combine(Keys(Key.D, Key.Right) - Keys(Key.A, Key.Left), Stick(PadAxis.LeftX)),
+        AxisNames.Vertical => Combine(Keys(Key.W, Key.Up) - Keys(Key.S, Key.Down), Stick(PadAxis.LeftY)),
+        AxisNames.MouseX => PointerDelta.X * MouseAxisScale,
+        // Window y grows downwards; moving the mouse up reads positive.
+        AxisNames.MouseY => -PointerDelta.Y * MouseAxisScale,
+        AxisNames.CameraX => Combine(fedCameraX, Stick(PadAxis.RightX)),
+        AxisNames.CameraY => Combine(fedCameraY, Stick(PadAxis.RightY)),
+        _ => 0f,
+    };
+
+    private float fedCameraX;
+    private float fedCameraY;
+
+    private float Keys(Key a, Key b) => IsDown(a) || IsDown(b) ? 1f : 0f;
+
+    private float Stick(PadAxis axis)
+    {
+        var v = current.PadAxes[(int)axis];
+        return MathF.Abs(v) < DeadZone ? 0f : v;
+    }
+
+    private static float Combine(float a, float b) => Math.Clamp(a + b, -1f, 1f);
+
+    private static bool AnyWentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
         {
-            if (current.Keys[i] && !previous.Keys[i])
+            if (now[i] && !before[i])
                 return true;
         }
         return false;

@@ -12,6 +12,8 @@ public sealed class MeshRenderer : Component
     /// <summary>Static scenery never moves after the scene starts; backends batch it.</summary>
     public bool IsStatic;
 
+    internal bool TrackedStatic;
+
     public Material SharedMaterial { get; set; } = new("Default", Rgba.White);
 
     /// <summary>This renderer's own material: a copy of the shared one made on first use.</summary>
@@ -32,4 +34,8 @@ public sealed class MeshRenderer : Component
             SharedMaterial = value;
         }
     }
+
+    protected override void OnShown() => Engine.GetSystem<RenderRegistry>()?.Track(this);
+
+    protected override void OnHidden() => Engine.GetSystem<RenderRegistry>()?.Untrack(this);
 }

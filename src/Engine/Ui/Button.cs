@@ -1,15 +1,33 @@
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.Ui;
 
-/// <summary>Calls its listeners when clicked by pointer, touch, or keyboard and gamepad focus.</summary>
+/// <summary>
+/// Calls its listeners when clicked by pointer, touch, or keyboard and gamepad focus. Its look
+/// (hovered, pressed, focused, disabled) tints the image on its own object.
+/// </summary>
 public sealed class Button : Component
 {
     private readonly List<Action> listeners = [];
 
     public bool Interactable = true;
 
+    public Rgba HoverTint = new(235, 235, 235);
+    public Rgba PressedTint = new(190, 190, 190);
+    public Rgba DisabledTint = new(150, 150, 150, 170);
+
+    /// <summary>Set by the UI system every frame.</summary>
+    public ButtonLook Look { get; internal set; }
+
+    /// <summary>True while no canvas group above it forbids interaction.</summary>
+    public bool Usable => Interactable && IsActiveAndEnabled && GroupsAllow;
+
+    internal bool GroupsAllow { get; set; } = true;
+
     public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
 
@@ -20,8 +38,19 @@ public sealed class Button : Component
     {
         if (!Interactable || !IsActiveAndEnabled)
             return false;
-        for (var i = 0; i < listeners.Count; i++)
+        // A listener may add or remove listeners; run the ones present at the click.
+        var count = listeners.Count;
+        for (var i = 0; i < count && i < listeners.Count; i++)
             listeners[i]();
         return true;
     }
+
+    /// <summary>The tint its look puts on its image.</summary>
+    public Rgba LookTint => Look switch
+    {
+        ButtonLook.Hovered or ButtonLook.Focused => HoverTint,
+        ButtonLook.Pressed => PressedTint,
+        ButtonLook.Disabled => DisabledTint,
+        _ => Rgba.White,
+    };
 }

@@ -1,9 +1,42 @@
+using System.Numerics;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.Ui;
 
-/// <summary>A screen canvas: its UI children draw above the world, lower sort orders first.</summary>
+/// <summary>
+/// A screen canvas: its UI children draw above the world, lower sort orders first. It scales the
+/// 1280x720 reference to the window so the reference fits whole; the longer side gets more room.
+/// A world-space canvas instead hangs in the scene at its transform, <see cref="WorldWidth"/>
+/// metres wide, and draws with the world.
+/// </summary>
 public sealed class Canvas : Component
 {
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
     public int SortOrder;
+
+    public bool WorldSpace;
+
+    /// <summary>A world-space canvas's size in reference pixels.</summary>
+    public Vector2 WorldCanvasSize = new(400f, 200f);
+
+    /// <summary>A world-space canvas's width in metres.</summary>
+    public float WorldWidth = 2f;
+
+    /// <summary>Window pixels per reference pixel, from the last layout.</summary>
+    public float Scale { get; internal set; } = 1f;
+
+    /// <summary>The canvas's own rectangle in reference units, from the last layout.</summary>
+    public UiBounds Bounds { get; internal set; } = new(0, 0, ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Order among canvases of equal sort order: the one shown first stays below.</summary>
+    internal int ShownOrder;
+
+    public static float ScaleFor(Vector2 screen) =>
+        MathF.Max(1e-4f, MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight));
+
+    protected override void OnShown() => Engine.GetSystem<UiSystem>()?.Track(this);
+
+    protected override void OnHidden() => Engine.GetSystem<UiSystem>()?.Untrack(this);
 }

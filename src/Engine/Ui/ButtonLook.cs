@@ -1,0 +1,10 @@
+namespace SirenCity.Engine.Ui;
+
+public enum ButtonLook
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Focused,
+    Disabled,
+}

@@ -1,0 +1,10 @@
+namespace SirenCity.Engine.Ui;
+
+public enum ShapeKind
+{
+    FilledRect,
+    Line,
+    Circle,
+    Triangle,
+    Text,
+}

@@ -1,0 +1,346 @@
+using System.Numerics;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Ui;
+
+/// <summary>
+/// Lays out every shown canvas at the window's size, finds what the pointer is over, clicks
+/// buttons, and moves keyboard and gamepad focus. The topmost image or button under the pointer
+/// takes it; a button inside a group that is not interactable still swallows it; a group that does
+/// not block input lets the pointer through everything in it. Runs the same headless.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<UiNode> nodes = new(256);
+    private readonly List<Button> candidates = [];
+    private int shownCounter;
+    private Button? pressed;
+    private Button? hovered;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+
+    /// <summary>The laid-out UI in drawing order, screen canvases by sort order, then world-space ones.</summary>
+    public IReadOnlyList<UiNode> Nodes => nodes;
+
+    /// <summary>Canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The button with keyboard or gamepad focus, if any.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Whether the focus is shown: after a navigation key, until the pointer moves.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>Arrow keys, Tab, the d-pad, Enter and the pad's south button move and use the focus. Gameplay may switch it off.</summary>
+    public bool KeyboardNavigation { get; set; } = true;
+
+    /// <summary>True when the pointer is over UI that takes it this frame (world pointer events skip it then).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The button under the pointer that would take a click, if any.</summary>
+    public Button? Hovered => hovered;
+
+    internal void Track(Canvas canvas)
+    {
+        if (canvases.Contains(canvas))
+            return;
+        canvas.ShownOrder = shownCounter++;
+        canvases.Add(canvas);
+    }
+
+    internal void Untrack(Canvas canvas) => canvases.Remove(canvas);
+
+    public override void FrameBegin()
+    {
+        LayOut();
+        HandlePointer();
+        if (KeyboardNavigation)
+            HandleNavigation();
+    }
+
+    public override void FrameEnd()
+    {
+        LayOut();
+        UpdateLooks();
+    }
+
+    public override void SceneSwapped(Scene scene)
+    {
+        canvases.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
+        pressed = null;
+        hovered = null;
+        Focused = null;
+        FocusVisible = false;
+        nodes.Clear();
+    }
+
+    /// <summary>Lays every canvas out for the engine's current screen size.</summary>
+    public void LayOut()
+    {
+        SortCanvases();
+        nodes.Clear();
+        var screen = Engine.ScreenSize;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < canvases.Count; i++)
+            {
+                var canvas = canvases[i];
+                if (canvas.WorldSpace != (pass == 1) || !canvas.IsActiveAndEnabled)
+                    continue;
+                if (canvas.WorldSpace)
+                {
+                    canvas.Scale = 1f;
+                    canvas.Bounds = new UiBounds(0, 0, canvas.WorldCanvasSize.X, canvas.WorldCanvasSize.Y);
+                }
+                else
+                {
+                    canvas.Scale = Canvas.ScaleFor(screen);
+                    canvas.Bounds = new UiBounds(0, 0, screen.X / canvas.Scale, screen.Y / canvas.Scale);
+                }
+                Visit(canvas.Object, canvas, canvas.Bounds, 1f, true, true, null, isRoot: true);
+            }
+        }
+    }
+
+    /// <summary>The button that would take a pointer at this window pixel, and whether any UI takes it there.</summary>
+    public Button? HitTest(Vector2 windowPixel, out bool overUi)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var n = nodes[i];
+            if (!n.TakesPointer || n.Canvas.WorldSpace || !n.ScreenBounds.Contains(windowPixel))
+                continue;
+            overUi = true;
+            var b = n.OwnerButton;
+            return b is not null && b.Usable ? b : null;
+        }
+        overUi = false;
+        return null;
+    }
+
+    /// <summary>Gives the focus to a button (null clears it) and shows it.</summary>
+    public void Focus(Button? button)
+    {
+        Focused = button;
+        FocusVisible = button is not null;
+    }
+
+    private void Visit(SceneObject o, Canvas canvas, UiBounds parent, float alpha, bool interactable, bool blocks, Button? owner, bool isRoot)
+    {
+        if (!o.ActiveInScene)
+            return;
+        if (!isRoot && o.GetComponent<Canvas>() is { } nested && nested.Enabled)
+            return; // drawn as a canvas of its own
+        var rect = o.GetComponent<UiRect>();
+        var bounds = isRoot || rect is null || !rect.Enabled ? parent : rect.LayOut(parent);
+        var group = o.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+            blocks &= group.BlocksInput;
+        }
+        var image = o.GetComponent<Image>();
+        if (image is not null && !image.Enabled)
+            image = null;
+        var text = o.GetComponent<TextLabel>();
+        if (text is not null && !text.Enabled)
+            text = null;
+        var shapes = o.GetComponent<UiShapes>();
+        if (shapes is not null && !shapes.Enabled)
+            shapes = null;
+        var button = o.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.GroupsAllow = interactable;
+            if (button.Enabled)
+                owner = button;
+            else
+                button = null;
+        }
+        if (rect is not null)
+        {
+            rect.Bounds = bounds;
+            rect.ScreenBounds = bounds.Scaled(canvas.Scale);
+            rect.DrawAlpha = alpha;
+        }
+        var takes = blocks && ((image is not null && image.BlocksPointer) || button is not null);
+        nodes.Add(new UiNode(o, canvas, bounds, alpha, image, text, shapes, button, owner, takes));
+
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            Visit(t.GetChild(i).Object, canvas, bounds, alpha, interactable, blocks, owner, isRoot: false);
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, no allocation, and the list is nearly always in order already.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, canvases[j]))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.ShownOrder < b.ShownOrder;
+
+    private void HandlePointer()
+    {
+        var input = Engine.Input;
+        var at = input.PointerPosition;
+        if (at != lastPointer && !float.IsNaN(lastPointer.X))
+            FocusVisible = false;
+        lastPointer = at;
+
+        hovered = HitTest(at, out var over);
+        PointerOverUi = over;
+        if (input.WasPressed(PointerButton.Left))
+            pressed = hovered;
+        if (input.WasReleased(PointerButton.Left))
+        {
+            var target = pressed;
+            pressed = null;
+            if (target is not null && target == hovered)
+                target.Click();
+        }
+    }
+
+    private void HandleNavigation()
+    {
+        var input = Engine.Input;
+        Vector2? direction = null;
+        if (input.WasPressed(Key.Up) || input.WasPressed(PadButton.DpadUp))
+            direction = new Vector2(0, -1);
+        else if (input.WasPressed(Key.Down) || input.WasPressed(PadButton.DpadDown))
+            direction = new Vector2(0, 1);
+        else if (input.WasPressed(Key.Left) || input.WasPressed(PadButton.DpadLeft))
+            direction = new Vector2(-1, 0);
+        else if (input.WasPressed(Key.Right) || input.WasPressed(PadButton.DpadRight))
+            direction = new Vector2(1, 0);
+
+        var tab = input.WasPressed(Key.Tab);
+        var activate = input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South);
+        if (direction is null && !tab && !activate)
+            return;
+
+        GatherCandidates();
+        if (candidates.Count == 0)
+        {
+            Focused = null;
+            FocusVisible = false;
+            return;
+        }
+        var current = Focused is not null && candidates.Contains(Focused) ? Focused : null;
+        if (current is null)
+        {
+            // The first key only shows where the focus starts.
+            Focus(FirstCandidate());
+            return;
+        }
+        if (activate)
+        {
+            if (FocusVisible)
+                current.Click();
+            FocusVisible = true;
+            return;
+        }
+        if (tab)
+        {
+            var back = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
+            var index = candidates.IndexOf(current);
+            index = (index + (back ? candidates.Count - 1 : 1)) % candidates.Count;
+            Focus(candidates[index]);
+            return;
+        }
+        Focus(Nearest(current, direction!.Value) ?? current);
+    }
+
+    /// <summary>Buttons a pointer could click at their centre: usable and not covered by anything above.</summary>
+    private void GatherCandidates()
+    {
+        candidates.Clear();
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var b = nodes[i].Button;
+            if (b is null || !b.Usable || nodes[i].Canvas.WorldSpace)
+                continue;
+            if (HitTest(nodes[i].ScreenBounds.Center, out _) == b)
+                candidates.Add(b);
+        }
+    }
+
+    private Button FirstCandidate()
+    {
+        var best = candidates[0];
+        var bestCentre = CentreOf(best);
+        for (var i = 1; i < candidates.Count; i++)
+        {
+            var c = CentreOf(candidates[i]);
+            if (c.Y < bestCentre.Y - 1f || (MathF.Abs(c.Y - bestCentre.Y) <= 1f && c.X < bestCentre.X))
+            {
+                best = candidates[i];
+                bestCentre = c;
+            }
+        }
+        return best;
+    }
+
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var origin = CentreOf(from);
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var b = candidates[i];
+            if (b == from)
+                continue;
+            var d = CentreOf(b) - origin;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 1f)
+                continue;
+            var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            var score = along + (2f * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private Vector2 CentreOf(Button b)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].Button == b)
+                return nodes[i].ScreenBounds.Center;
+        }
+        return Vector2.Zero;
+    }
+
+    private void UpdateLooks()
+    {
+        var pointerDown = Engine.Input.IsDown(PointerButton.Left);
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var b = nodes[i].Button;
+            if (b is null)
+                continue;
+            b.Look = !b.Usable ? ButtonLook.Disabled
+                : b == pressed && pointerDown && b == hovered ? ButtonLook.Pressed
+                : b == Focused && FocusVisible ? ButtonLook.Focused
+                : b == hovered ? ButtonLook.Hovered
+                : ButtonLook.Normal;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Tests.Audio;
+
+public class AudioSystemTests
+{
+    private static HeadlessHost Start(out AudioSource music, out AudioSource click)
+    {
+        AudioSource? m = null, c = null;
+        var registry = new SceneRegistry();
+        registry.Register("a", scene =>
+        {
+            var o = scene.Add("Sound");
+            m = o.Add(new AudioSource { Clip = AudioClips.GameplayMusic, Loop = true });
+            c = o.Add(new AudioSource { Clip = AudioClips.Click, IgnoresGlobalPause = true });
+        });
+        var host = new HeadlessHost(registry);
+        host.Engine.LoadSceneNow("a");
+        host.Frame();
+        music = m!;
+        click = c!;
+        return host;
+    }
+
+    [Fact]
+    public void Global_pause_holds_ordinary_sources_where_they_are_and_they_resume_after()
+    {
+        var host = Start(out var music, out _);
+        music.Play();
+        host.RunSeconds(1f);
+        var at = music.PlayPosition;
+        Assert.InRange(at, 0.95f, 1.05f);
+
+        host.Audio.GlobalPause = true;
+        host.RunSeconds(2f);
+        Assert.True(music.IsPlaying);
+        Assert.False(music.IsAudible(host.Audio.GlobalPause));
+        Assert.Equal(at, music.PlayPosition);
+
+        host.Audio.GlobalPause = false;
+        host.RunSeconds(0.5f);
+        Assert.InRange(music.PlayPosition, at + 0.45f, at + 0.55f);
+    }
+
+    [Fact]
+    public void A_source_that_ignores_the_pause_plays_through_it_and_ends_on_its_own()
+    {
+        var host = Start(out _, out var click);
+        host.Audio.GlobalPause = true;
+        click.Play();
+        host.Frame();
+        Assert.True(click.IsAudible(true));
+        host.RunSeconds(0.2f);
+        Assert.False(click.IsPlaying); // 0.06 s clip, not looping
+    }
+
+    [Fact]
+    public void Looping_sources_wrap_and_keep_playing_while_time_is_stopped()
+    {
+        var host = Start(out var music, out _);
+        host.Engine.Clock.TimeScale = 0f; // the clock stops after an outcome; music is real time
+        music.Play();
+        host.RunSeconds(music.Clip!.Length + 1f);
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.PlayPosition, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void Hiding_a_source_stops_it_and_the_system_forgets_it()
+    {
+        var host = Start(out var music, out _);
+        music.Play();
+        host.Frame();
+        music.Object.SetActive(false);
+        host.Frame();
+        Assert.False(music.IsPlaying);
+        Assert.DoesNotContain(music, host.Audio.Sources);
+    }
+
+    [Fact]
+    public void Every_named_clip_is_in_the_catalogue_and_synthesises_to_its_length()
+    {
+        string[] names = [ClipNames.GameplayMusic, ClipNames.MenuMusic, ClipNames.WinJingle, ClipNames.FailJingle, ClipNames.Click,
+            ClipNames.CountdownBeep, ClipNames.Siren, ClipNames.Engine, ClipNames.WaterJet, ClipNames.Crash];
+        foreach (var name in names)
+        {
+            var clip = AudioClips.Get(name);
+            var pcm = ClipSynth.Render(clip);
+            Assert.Equal((int)(clip.Length * ClipSynth.SampleRate), pcm.Length);
+            var loud = 0;
+            foreach (var s in pcm)
+                loud = Math.Max(loud, Math.Abs((int)s));
+            Assert.True(loud > 1000, $"{name} is silent");
+        }
+        Assert.Throws<KeyNotFoundException>(() => AudioClips.Get("nope"));
+    }
+}

@@ -12,8 +12,8 @@ public static class CityLayout
 {
     public const float VehicleRestY = 1.1f;
 
-    /// <summary>Height of the road surface; the vehicle kit's suspension holds a car's origin this far below its rest height.</summary>
-    public const float GroundY = 0.82f;
+    /// <summary>Height of the road surface: the vehicle kit's suspension holds a car's origin 5 cm above the road.</summary>
+    public const float GroundY = 1.05f;
     public const float MinX = -140f;
     public const float MaxX = 150f;
     public const float MinZ = -80f;

@@ -196,21 +196,43 @@ public sealed class Autopilot : Component
         }
 
         Vector2 look;
-        if (quarryRoute is not null && gap > 14f)
+        var wanted = gap > 25f ? 30f : carSpeed + 5f + (gap * 0.3f);
+        var sameStretch = true;
+        if (quarryRoute is not null)
         {
-            // Far behind: follow the car's own route, never aiming past the car.
             var route = quarryRoute.Route;
             while (routeSegment < route.Count - 2 && Progress(pos, Flat(route[routeSegment]), Flat(route[routeSegment + 1])) >= 1f)
                 routeSegment++;
-            look = LookAheadOnRoute(route, routeSegment, pos, MathF.Min(gap, 6f + (0.45f * MathF.Abs(speed))));
+            sameStretch = routeSegment >= quarryRoute.NextPoint - 1;
+            wanted = MathF.Min(wanted, CornerLimit(route, routeSegment, pos));
+        }
+        if (quarryRoute is not null && (gap > 14f || !sameStretch))
+        {
+            // Behind, or the car has turned a corner ahead: follow its route, never aiming past the car.
+            look = LookAheadOnRoute(quarryRoute.Route, routeSegment, pos, MathF.Min(gap, 6f + (0.45f * MathF.Abs(speed))));
         }
         else
         {
             look = carPos + (Flat(car.Transform.Forward) * MathF.Min(carSpeed * 0.3f, gap * 0.3f));
         }
-        var wanted = gap > 25f ? 30f : carSpeed + 5f + (gap * 0.3f);
         Steer(vehicle, input, look);
         Pedals(input, speed, wanted);
+    }
+
+    /// <summary>The speed from which the car can still slow down for the next corner of a route.</summary>
+    private static float CornerLimit(List<Vector3> route, int segment, Vector2 pos)
+    {
+        var k = segment + 1;
+        if (k >= route.Count - 1)
+            return float.MaxValue;
+        var din = Vector2.Normalize(Flat(route[k] - route[k - 1]));
+        var dout = Vector2.Normalize(Flat(route[k + 1] - route[k]));
+        var turn = Vector2.Dot(din, dout);
+        if (turn > 0.95f)
+            return float.MaxValue;
+        var corner = CornerSpeed + (6f * Math.Max(0f, turn));
+        var distance = Vector2.Distance(pos, Flat(route[k]));
+        return MathF.Sqrt((corner * corner) + (2f * Deceleration * distance));
     }
 
     private static void Steer(VehicleController vehicle, DrivingInput input, Vector2 target)

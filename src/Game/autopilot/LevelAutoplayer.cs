@@ -1,3 +1,4 @@
+using SirenCity.Engine.Device;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
@@ -27,6 +28,9 @@ public sealed class LevelAutoplayer : Component
     public float FinishedAt { get; private set; }
 
     public int Level { get; private set; }
+
+    /// <summary>Ask the device to quit once the level has ended (the window's run then returns).</summary>
+    public bool QuitWhenDone;
 
     protected override void OnStarted()
     {
@@ -93,6 +97,8 @@ public sealed class LevelAutoplayer : Component
         FinishedAt = Clock.Time;
         driver.Stop();
         Won = hud.popups[GamePlayScript.CompletePanel].ActiveSelf || hud.popups[GamePlayScript.FinalPanel].ActiveSelf;
+        if (QuitWhenDone)
+            Engine.GetSystem<DeviceServices>()?.Quit();
         if (Won)
             return;
         if (hud.popups[GamePlayScript.TimeOverPanel].ActiveSelf)

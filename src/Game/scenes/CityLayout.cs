@@ -87,7 +87,7 @@ public static class CityLayout
     public const float Level1PumpYaw = 270f;
 
     /// <summary>The fuel-station checkpoint: the forecourt behind the entrance.</summary>
-    public static readonly Vector3 Level1CheckpointCenter = new(94f, 1.5f, 120f);
+    public static readonly Vector3 Level1CheckpointCenter = new(94f, GroundY + 1.5f, 120f);
     public static readonly Vector3 Level1CheckpointSize = new(12f, 3f, 20f);
 
     /// <summary>

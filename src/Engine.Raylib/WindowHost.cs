@@ -23,6 +23,7 @@ public sealed class WindowHost
     public WindowHost(SceneRegistry registry)
     {
         Engine = new GameEngine(registry);
+        Engine.AddSystem(new Physics.PhysicsSystem());
         Ui = Engine.AddSystem(new UiSystem());
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new DesktopDevice());

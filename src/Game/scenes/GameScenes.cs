@@ -10,6 +10,10 @@ public static class GameScenes
         var registry = new SceneRegistry();
         foreach (var name in SceneNames.InBuildOrder)
             registry.Register(name, scene => PlaceholderScene.Build(scene));
+
+        // Each scene's builder replaces its placeholder, keeping the build order above.
+        registry.Replace(SceneNames.MainMenu, MainMenuScene.Build);
+        registry.Replace(SceneNames.LevelSelection, LevelSelectionScene.Build);
         return registry;
     }
 }

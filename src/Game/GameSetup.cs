@@ -2,6 +2,7 @@ using SirenCity.Engine;
 using SirenCity.Engine.Storage;
 using SirenCity.Game.core;
 using SirenCity.Kits.Ads;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game;
 
@@ -20,5 +21,7 @@ public static class GameSetup
         _SaveKeys.Store = store;
         // The ad service reads the consent key from the same store the game writes it to.
         engine.AddSystem(new AdService(store, AdSettings));
+        // The gearbox tells the game state of reverse; the kit cannot see the game itself.
+        engine.AddSystem(new VehicleKit { ReverseShift = reverse => GameManager.Instance.isReverse = reverse });
     }
 }

@@ -10,6 +10,9 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
 
     public const string Usage = """
         Usage: SirenCity [options]
@@ -18,6 +21,8 @@ public sealed class AppOptions
           --frames N        run N frames, then exit 0
           --scene NAME      start in the scene NAME instead of the main menu
           --data-dir DIR    keep saved progress and settings in DIR
+          --screenshot PATH draw the frames (--frames N, default 60), save the last as PNG at PATH, exit 0
+          --window WxH      open the window at W by H pixels (default 1280x720)
           --help            show this text
 
         Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else ~/.config/siren-city.
@@ -46,11 +51,32 @@ public sealed class AppOptions
                 case "--data-dir":
                     options.DataDir = Value(args, ref i);
                     break;
+                case "--screenshot":
+                    options.ScreenshotPath = Value(args, ref i);
+                    if (!options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new OptionsException($"--screenshot saves PNG: the path must end in .png, not '{options.ScreenshotPath}'");
+                    break;
+                case "--window":
+                    (options.WindowWidth, options.WindowHeight) = WindowSize(Value(args, ref i));
+                    break;
                 default:
                     throw new OptionsException($"unknown option '{arg}'");
             }
         }
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new OptionsException("--screenshot needs the window; leave out --headless");
         return options;
+    }
+
+    private static (int, int) WindowSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 320 || h < 180 || w > 16384 || h > 16384)
+            throw new OptionsException($"--window needs a size like 1280x720 (at least 320x180), not '{text}'");
+        return (w, h);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -10,6 +10,7 @@ namespace SirenCity.App;
 public static class GameApp
 {
     public const int ExitOk = 0;
+    public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -52,7 +53,14 @@ public static class GameApp
 
         var window = new WindowHost(registry);
         GameSetup.Install(window.Engine, store);
-        window.Run(firstScene, options.Frames);
-        return ExitOk;
+        var windowOptions = new WindowOptions
+        {
+            Width = options.WindowWidth ?? WindowHost.ReferenceWidth,
+            Height = options.WindowHeight ?? WindowHost.ReferenceHeight,
+            // A screenshot run needs an end: 60 frames unless told.
+            Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        return window.Run(firstScene, windowOptions) ? ExitOk : ExitFailed;
     }
 }

@@ -15,6 +15,7 @@ public sealed class HeadlessHost
     {
         Engine = new GameEngine(registry);
         Engine.Input.Device = Input;
+        Engine.AddSystem(new Physics.PhysicsSystem());
         // The headless forms of the presentation systems: same state, no device.
         Ui = Engine.AddSystem(new UiSystem());
         Audio = Engine.AddSystem(new AudioSystem());

@@ -1,9 +1,27 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace SirenCity.Engine.Physics;
 
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+
     /// <summary>Full extents in the object's local space (before its scale).</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            if (Shape is not null)
+                System?.RebuildCollider(this);
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = Vector3.Abs(size * scale);
+        return new BoxShape(MathF.Max(s.X, 1e-3f), MathF.Max(s.Y, 1e-3f), MathF.Max(s.Z, 1e-3f));
+    }
 }

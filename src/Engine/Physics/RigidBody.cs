@@ -1,16 +1,268 @@
 using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.Physics;
 
-/// <summary>A simulated body moving its object. Kinematic bodies move only as told and push others.</summary>
+/// <summary>
+/// A simulated body moving its object. Kinematic bodies move only as told and push others.
+/// Angular velocity is in radians per second, damping a fraction of speed lost per second.
+/// Values set before the body exists are applied when its object first becomes active.
+/// </summary>
 public sealed class RigidBody : Component
 {
-    public float Mass = 1f;
-    public bool UseGravity = true;
-    public float LinearDamping = 0.05f;
-    public float AngularDamping = 0.1f;
-    public bool IsKinematic;
-    public Vector3 Velocity;
-    public Vector3 AngularVelocity;
+    private float mass = 1f;
+    private bool useGravity = true;
+    private float linearDamping = 0.05f;
+    private float angularDamping = 0.1f;
+    private bool isKinematic;
+    private bool continuousCollision;
+    private bool keepUpright;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+
+    internal Jitter2.Dynamics.RigidBody? Native;
+    internal PhysicsSystem? System;
+    internal int TransformVersion = -1;
+    internal bool Parked;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = MathF.Max(value, 1e-4f);
+            if (Native is not null)
+                System?.RefreshMass(this);
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (Native is not null)
+                Native.AffectedByGravity = value;
+        }
+    }
+
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set
+        {
+            linearDamping = MathF.Max(value, 0f);
+            ApplyDamping();
+        }
+    }
+
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set
+        {
+            angularDamping = MathF.Max(value, 0f);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Switches at any time; becoming kinematic stops the body dead where it is.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value)
+                return;
+            isKinematic = value;
+            if (value)
+            {
+                velocity = Vector3.Zero;
+                angularVelocity = Vector3.Zero;
+            }
+            ApplyMotionType();
+        }
+    }
+
+    /// <summary>Sweeps fast bodies so they stop at walls instead of passing through them.</summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            if (Native is not null)
+                Native.EnableCcd = value;
+        }
+    }
+
+    /// <summary>Locks roll and pitch: the body turns only about the world's up axis.</summary>
+    public bool KeepUpright
+    {
+        get => keepUpright;
+        set
+        {
+            keepUpright = value;
+            if (Native is not null)
+                Native.AllowedMotion = value ? UprightMotion : MotionAxes.All;
+        }
+    }
+
+    /// <summary>World velocity in units per second; setting it takes effect at once.</summary>
+    public Vector3 Velocity
+    {
+        get => Native is { } n && !Parked ? PhysicsMath.ToVector(n.Velocity) : velocity;
+        set
+        {
+            velocity = value;
+            if (Native is { } n && n.MotionType != MotionType.Static)
+            {
+                n.Velocity = PhysicsMath.ToJ(value);
+                if (value != Vector3.Zero)
+                    n.SetActivationState(true);
+            }
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Native is { } n && !Parked ? PhysicsMath.ToVector(n.AngularVelocity) : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Native is { } n && n.MotionType != MotionType.Static)
+            {
+                n.AngularVelocity = PhysicsMath.ToJ(value);
+                if (value != Vector3.Zero)
+                    n.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>True while the body is in the world and its object shown.</summary>
+    public bool IsSimulated => Native is not null && !Parked;
+
+    /// <summary>Where the simulation has the body now (the object's position after the last step).</summary>
+    public Vector3 Position => Native is { } n ? PhysicsMath.ToVector(n.Position) : Transform.Position;
+
+    public Quaternion Rotation => Native is { } n ? PhysicsMath.ToQuaternion(n.Orientation) : Transform.Rotation;
+
+    /// <summary>The velocity of a point of the body, spin included.</summary>
+    public Vector3 VelocityAt(Vector3 worldPoint)
+    {
+        if (Native is not { } n)
+            return Vector3.Zero;
+        var r = worldPoint - PhysicsMath.ToVector(n.Position);
+        return PhysicsMath.ToVector(n.Velocity) + Vector3.Cross(PhysicsMath.ToVector(n.AngularVelocity), r);
+    }
+
+    /// <summary>Changes the velocity at once, as a blow at a world point would.</summary>
+    public void AddImpulse(Vector3 impulse, Vector3 worldPoint)
+    {
+        if (Native is not { } n || n.MotionType != MotionType.Dynamic || Parked)
+            return;
+        var j = PhysicsMath.ToJ(impulse);
+        var p = PhysicsMath.ToJ(worldPoint);
+        n.ApplyImpulse(j, p, true);
+    }
+
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (Native is not { } n || n.MotionType != MotionType.Dynamic || Parked)
+            return;
+        var j = PhysicsMath.ToJ(impulse);
+        n.ApplyImpulse(j, true);
+    }
+
+    /// <summary>
+    /// Moves a kinematic body to a pose over the next fixed step, with the velocity that takes it
+    /// there, so it pushes what it meets; other bodies are placed at once.
+    /// </summary>
+    public void MoveTo(Vector3 position, Quaternion rotation)
+    {
+        if (Native is not { } n || !isKinematic || Parked)
+        {
+            Transform.Position = position;
+            Transform.Rotation = rotation;
+            return;
+        }
+        var step = Timing.Clock.FixedStep;
+        n.Velocity = PhysicsMath.ToJ((position - PhysicsMath.ToVector(n.Position)) / step);
+        var current = PhysicsMath.ToQuaternion(n.Orientation);
+        var delta = rotation * Quaternion.Inverse(current);
+        if (delta.W < 0)
+            delta = -delta;
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        var sin = MathF.Sqrt(MathF.Max(1f - (delta.W * delta.W), 0f));
+        var axis = sin > 1e-5f ? new Vector3(delta.X, delta.Y, delta.Z) / sin : Vector3.Zero;
+        n.AngularVelocity = PhysicsMath.ToJ(axis * (angle / step));
+        n.SetActivationState(true);
+    }
+
+    protected override void OnCreated()
+    {
+        System = Engine.GetSystem<PhysicsSystem>();
+        System?.EnsureBody(this);
+    }
+
+    protected override void OnShown()
+    {
+        if (Native is not null)
+            System?.BodyShown(this);
+    }
+
+    protected override void OnHidden()
+    {
+        if (Native is not null)
+            System?.BodyHidden(this);
+    }
+
+    protected override void OnDestroyed() => System?.RemoveBody(this);
+
+    internal void ApplySettings()
+    {
+        if (Native is not { } n)
+            return;
+        n.AffectedByGravity = useGravity;
+        n.EnableCcd = continuousCollision;
+        n.AllowedMotion = keepUpright ? UprightMotion : MotionAxes.All;
+        ApplyDamping();
+        ApplyMotionType();
+    }
+
+    internal void ApplyMotionType()
+    {
+        if (Native is not { } n || Parked)
+            return;
+        n.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        n.Velocity = PhysicsMath.ToJ(velocity);
+        n.AngularVelocity = PhysicsMath.ToJ(angularVelocity);
+        n.SetActivationState(true);
+    }
+
+    /// <summary>Keeps the last velocity so a body parked while hidden resumes with it.</summary>
+    internal void RememberVelocity()
+    {
+        if (Native is { } n)
+        {
+            velocity = PhysicsMath.ToVector(n.Velocity);
+            angularVelocity = PhysicsMath.ToVector(n.AngularVelocity);
+        }
+    }
+
+    private void ApplyDamping()
+    {
+        if (Native is not { } n)
+            return;
+        // Per-second damping turned into the per-step factor Jitter applies at the fixed step.
+        var step = Timing.Clock.FixedStep;
+        var linear = 1f - (1f / (1f + (step * linearDamping)));
+        var angular = 1f - (1f / (1f + (step * angularDamping)));
+        n.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+    }
+
+    private const MotionAxes UprightMotion = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.LinearZ | MotionAxes.AngularY;
 }

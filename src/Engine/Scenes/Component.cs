@@ -73,6 +73,15 @@ public abstract class Component
     /// <summary>A collider of this object touched another, non-trigger collider; both sides hear of it.</summary>
     protected internal virtual void OnCollisionEntered(Collider other) { }
 
+    /// <summary>The primary pointer went down over a collider of this object (a ray from the active camera).</summary>
+    protected internal virtual void OnPointerPressed() { }
+
+    /// <summary>Every frame the pointer stays down after a press on this object, wherever it is.</summary>
+    protected internal virtual void OnPointerDragged() { }
+
+    /// <summary>The pointer came up after a press on this object, over it or not.</summary>
+    protected internal virtual void OnPointerReleased() { }
+
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
     public TimedSequence StartSequence(IEnumerator<Wait> routine) => Engine.Sequences.Start(this, routine);
 

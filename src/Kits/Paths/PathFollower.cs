@@ -1,0 +1,138 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Kits.Paths;
+
+/// <summary>
+/// Drives its object along a route of world points at a steady speed, turning it to face the way
+/// it goes. It sets off when its object becomes active and keeps going while active; hiding it
+/// pauses the trip, <see cref="Stop"/> ends it for good. Reaching the last point raises
+/// <see cref="RouteEnded"/> once. A kinematic body on the object is moved by velocity, so it
+/// pushes what it meets. Speed is in units per second of game time.
+/// </summary>
+public sealed class PathFollower : Component
+{
+    public List<Vector3> Route = [];
+    public float Speed = 10f;
+
+    /// <summary>Degrees per second the heading may turn towards the next point.</summary>
+    public float TurnRate = 180f;
+
+    private Vector3 position;
+    private Quaternion rotation = Quaternion.Identity;
+    private bool began;
+    private bool stopped;
+    private RigidBody? body;
+
+    /// <summary>Raised once, in the frame the last point is reached.</summary>
+    public event Action? RouteEnded;
+
+    /// <summary>Index of the point it is heading for.</summary>
+    public int NextPoint { get; private set; }
+
+    public bool HasEnded { get; private set; }
+
+    public bool IsMoving => began && !stopped && !HasEnded && IsActiveAndEnabled;
+
+    /// <summary>Stops where it is; it does not set off again.</summary>
+    public void Stop()
+    {
+        stopped = true;
+        if (body is { IsKinematic: true, IsSimulated: true })
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    protected override void OnShown()
+    {
+        if (began)
+            return;
+        began = true;
+        body = Object.GetComponent<RigidBody>();
+        position = Transform.Position;
+        rotation = Transform.Rotation;
+    }
+
+    protected override void OnHidden()
+    {
+        if (body is { IsKinematic: true, IsSimulated: true })
+            body.Velocity = Vector3.Zero;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!began || stopped || HasEnded)
+            return;
+        var dt = Clock.Step;
+        if (dt <= 0f)
+        {
+            Hold();
+            return;
+        }
+        var budget = Speed * dt;
+        var heading = Vector3.Zero;
+        while (budget > 0f && NextPoint < Route.Count)
+        {
+            var toPoint = Route[NextPoint] - position;
+            var distance = toPoint.Length();
+            if (distance > 1e-5f)
+                heading = toPoint / distance;
+            if (distance <= budget)
+            {
+                position = Route[NextPoint];
+                budget -= distance;
+                NextPoint++;
+            }
+            else
+            {
+                position += heading * budget;
+                budget = 0f;
+            }
+        }
+        var flat = new Vector3(heading.X, 0f, heading.Z);
+        if (flat.LengthSquared() > 1e-8f)
+        {
+            var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Z));
+            rotation = TurnTowards(rotation, wanted, TurnRate * dt);
+        }
+        Place();
+        if (NextPoint >= Route.Count)
+        {
+            HasEnded = true;
+            Hold();
+            RouteEnded?.Invoke();
+        }
+    }
+
+    private void Place()
+    {
+        if (body is { IsKinematic: true, IsSimulated: true })
+            body.MoveTo(position, rotation);
+        else
+        {
+            Transform.Position = position;
+            Transform.Rotation = rotation;
+        }
+    }
+
+    private void Hold()
+    {
+        if (body is { IsKinematic: true, IsSimulated: true })
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    private static Quaternion TurnTowards(Quaternion from, Quaternion to, float maxDegrees)
+    {
+        var dot = MathF.Abs(Quaternion.Dot(from, to));
+        var angle = 2f * MathF.Acos(Math.Clamp(dot, 0f, 1f)) * 180f / MathF.PI;
+        if (angle <= maxDegrees || angle < 1e-3f)
+            return to;
+        return Quaternion.Slerp(from, to, maxDegrees / angle);
+    }
+}

@@ -1,0 +1,9 @@
+namespace SirenCity.Kits.Tweens;
+
+public enum TweenEase
+{
+    Linear,
+    EaseIn,
+    EaseOut,
+    EaseInOut,
+}

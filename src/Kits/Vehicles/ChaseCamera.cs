@@ -1,0 +1,182 @@
+using System.Numerics;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Kits.Vehicles;
+
+/// <summary>
+/// Follows the target vehicle by moving its own object (a camera on the same object draws from
+/// there). Behind view: <see cref="Distance"/> behind, <see cref="Height"/> above and tilted down
+/// by <see cref="Pitch"/> degrees, easing after the vehicle's heading. A ray from the vehicle to
+/// the wanted spot pulls the camera in front of any wall in between. The next-mode switch cycles
+/// Behind and Overhead, or Behind and Cannon for a vehicle with a water cannon. Holding the right
+/// mouse button or dragging on a <see cref="CameraDragArea"/> swings the camera around the
+/// vehicle; it eases back behind once let go. Runs in the late step, after everything has moved.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    public float Distance = 6f;
+    public float Height = 1.7f;
+    public float Pitch = 4f;
+
+    /// <summary>How quickly the camera closes on its wanted place, per second.</summary>
+    public float Follow = 6f;
+
+    /// <summary>How quickly it swings after the vehicle's heading, per second.</summary>
+    public float TurnFollow = 4f;
+
+    /// <summary>Degrees of swing per window pixel of drag.</summary>
+    public float OrbitSpeed = 0.3f;
+
+    public VehicleController? Target;
+
+    private float heading;
+    private float orbit;
+    private float sinceOrbit = 10f;
+    private bool placed;
+    private VehicleKit? kit;
+
+    public ChaseView View { get; private set; } = ChaseView.Behind;
+
+    /// <summary>Distance left after pulling in for walls in the last frame.</summary>
+    public float ClearDistance { get; private set; }
+
+    /// <summary>Sets distance, height and pitch in one call, as the level setup does.</summary>
+    public void SetProperties(float distance, float height, float pitch)
+    {
+        Distance = distance;
+        Height = height;
+        Pitch = pitch;
+    }
+
+    public void NextMode()
+    {
+        var hasCannon = Target?.CannonMount is not null;
+        View = View == ChaseView.Behind
+            ? (hasCannon ? ChaseView.Cannon : ChaseView.Overhead)
+            : ChaseView.Behind;
+    }
+
+    /// <summary>Jumps straight to the wanted place, without easing (after a teleport or a swap).</summary>
+    public void Snap() => placed = false;
+
+    /// <summary>Swings the camera around the vehicle by some degrees, as a drag does.</summary>
+    public void Orbit(float degrees)
+    {
+        orbit = (orbit + degrees) % 360f;
+        sinceOrbit = 0f;
+    }
+
+    protected override void OnCreated()
+    {
+        kit = Engine.GetSystem<VehicleKit>();
+        kit?.AddCamera(this);
+    }
+
+    protected override void OnDestroyed() => kit?.RemoveCamera(this);
+
+    protected override void OnLateFrame()
+    {
+        if (Target is not { IsDestroyed: false } target || !target.Object.ActiveInScene)
+            return;
+        var dt = Clock.Step;
+        ReadOrbit(dt);
+
+        var t = target.Transform;
+        var forward = t.Forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        var targetHeading = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Y) * 180f / MathF.PI : heading;
+        if (!placed)
+            heading = targetHeading;
+        else
+            heading += DeltaAngle(heading, targetHeading) * Ease(TurnFollow, dt);
+
+        var focus = t.Position + new Vector3(0f, 1.2f, 0f);
+        Vector3 wanted;
+        Vector3 lookAt;
+        if (View == ChaseView.Cannon && target.CannonMount is { IsDestroyed: false } nozzle)
+        {
+            var n = nozzle.Transform;
+            var aim = n.Forward;
+            var aimPoint = n.Position + (aim * 14f);
+            if (Engine.GetSystem<PhysicsSystem>() is { } physics && physics.RayCast(n.Position, aim, 30f, out var hit, target.Body))
+                aimPoint = hit.Point;
+            var flatAim = Vector3.Normalize(new Vector3(aim.X, 0f, aim.Z) + new Vector3(0f, 1e-4f, 0f));
+            wanted = n.Position - (flatAim * 6f) + new Vector3(0f, 3f, 0f);
+            lookAt = Vector3.Lerp(n.Position, aimPoint, 0.6f);
+            focus = n.Position;
+        }
+        else
+        {
+            var yaw = (heading + orbit) * MathF.PI / 180f;
+            var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+            if (View == ChaseView.Overhead)
+            {
+                wanted = t.Position - (back * (Distance * 0.6f)) + new Vector3(0f, (Height * 3f) + 14f, 0f);
+                lookAt = t.Position + (back * 4f);
+            }
+            else
+            {
+                wanted = t.Position - (back * Distance) + new Vector3(0f, Height, 0f);
+                lookAt = focus;
+            }
+        }
+
+        var position = placed ? Vector3.Lerp(Transform.Position, wanted, Ease(Follow, dt)) : wanted;
+        position = PullInFrontOfWalls(target, focus, position);
+        placed = true;
+        Transform.Position = position;
+        Transform.LookAt(lookAt);
+        if (View == ChaseView.Behind && Pitch != 0f)
+            Transform.Rotate(new Vector3(Pitch, 0f, 0f));
+    }
+
+    private Vector3 PullInFrontOfWalls(VehicleController target, Vector3 focus, Vector3 position)
+    {
+        var toCamera = position - focus;
+        var length = toCamera.Length();
+        ClearDistance = length;
+        if (length < 1e-3f || Engine.GetSystem<PhysicsSystem>() is not { } physics)
+            return position;
+        var direction = toCamera / length;
+        if (!physics.RayCast(focus, direction, length + 0.3f, out var hit, target.Body))
+            return position;
+        var clear = MathF.Max(hit.Distance - 0.3f, 0.5f);
+        ClearDistance = clear;
+        return focus + (direction * clear);
+    }
+
+    private void ReadOrbit(float dt)
+    {
+        var input = Engine.Input;
+        var dragging = false;
+        if (input.IsDown(PointerButton.Right))
+        {
+            dragging = true;
+            Orbit(input.PointerDelta.X * OrbitSpeed);
+        }
+        else if (kit is not null && kit.DragArea is { IsDragging: true } area)
+        {
+            dragging = true;
+            Orbit(area.Delta.X * OrbitSpeed);
+        }
+        if (dragging)
+            return;
+        sinceOrbit += dt;
+        if (sinceOrbit > 1.5f)
+            orbit += DeltaAngle(orbit, 0f) * Ease(2f, dt);
+    }
+
+    private static float Ease(float rate, float dt) => 1f - MathF.Exp(-rate * dt);
+
+    private static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        if (d > 180f)
+            d -= 360f;
+        else if (d < -180f)
+            d += 360f;
+        return d;
+    }
+}

@@ -1,0 +1,14 @@
+namespace SirenCity.Kits.Vehicles;
+
+/// <summary>The chase camera's views, in the order its next-mode switch visits them.</summary>
+public enum ChaseView
+{
+    /// <summary>Behind and above, at the set distance, height and pitch.</summary>
+    Behind,
+
+    /// <summary>High above, looking down on the vehicle and the streets ahead.</summary>
+    Overhead,
+
+    /// <summary>Over the fire truck's shoulder: the water cannon and what it aims at in one shot.</summary>
+    Cannon,
+}

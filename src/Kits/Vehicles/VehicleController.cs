@@ -1,0 +1,276 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Kits.Vehicles;
+
+/// <summary>
+/// Drives a vehicle body on four ray-cast wheels: springs hold it up, the tyres grip sideways and
+/// pull or brake along their heading, the rear wheels drive, the front wheels steer. An automatic
+/// gearbox runs the forward gears by speed and shifts into reverse when the brake is held at a
+/// standstill, and back into first when the throttle is pressed. Without pedals the vehicle coasts
+/// and slows to a stop by itself. The controller needs a <see cref="RigidBody"/> on its object;
+/// <see cref="Equip"/> builds body, chassis and controller in the right order.
+/// The enabled flag gates driving input only: a disabled vehicle still rolls on its wheels.
+/// </summary>
+public sealed class VehicleController : Component
+{
+    public const int ReverseGear = -1;
+    public const int ForwardGears = 5;
+
+    private readonly WheelContact[] wheels = new WheelContact[4];
+    private float steerAngle;
+    private VehicleKit? kit;
+    private PhysicsSystem? physics;
+
+    public VehicleHandling Handling = VehicleHandling.Car;
+
+    /// <summary>True while the player's input drives it (set by registering it as the player's vehicle).</summary>
+    public bool IsPlayerControlled;
+
+    /// <summary>The water cannon's nozzle, for the chase camera's cannon view; null on vehicles without one.</summary>
+    public SceneObject? CannonMount;
+
+    public float Throttle
+    {
+        get => throttle;
+        set => throttle = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The brake pedal, 0 to 1. Held at a standstill it shifts into reverse and then drives backwards.</summary>
+    public float Brake
+    {
+        get => brake;
+        set => brake = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>-1 full left to 1 full right.</summary>
+    public float Steer
+    {
+        get => steer;
+        set => steer = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    public bool Handbrake;
+
+    private float throttle;
+    private float brake;
+    private float steer;
+
+    public RigidBody? Body { get; private set; }
+
+    /// <summary>Speed over the ground in km/h, never negative.</summary>
+    public float SpeedKmh { get; private set; }
+
+    /// <summary>Speed along the vehicle's heading in m/s, negative when rolling backwards.</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary><see cref="ReverseGear"/>, or 1 to <see cref="ForwardGears"/>.</summary>
+    public int Gear { get; private set; } = 1;
+
+    public bool IsReverse => Gear == ReverseGear;
+
+    /// <summary>Wheels touching the ground in the last step.</summary>
+    public int WheelsOnGround { get; private set; }
+
+    /// <summary>The present angle of the front wheels in degrees, positive to the right.</summary>
+    public float SteerAngle => steerAngle;
+
+    /// <summary>Adds a body, a chassis box and a controller for the handling to an object, in that order.</summary>
+    public static VehicleController Equip(SceneObject vehicle, VehicleHandling handling)
+    {
+        var body = vehicle.GetComponent<RigidBody>() ?? vehicle.Add(new RigidBody());
+        body.Mass = handling.Mass;
+        if (vehicle.GetComponent<BoxCollider>() is null)
+            vehicle.Add(new BoxCollider { Size = handling.ChassisSize, Center = handling.ChassisCenter });
+        return vehicle.Add(new VehicleController { Handling = handling });
+    }
+
+    protected override void OnCreated()
+    {
+        Body = Object.GetComponent<RigidBody>();
+        if (Body is not null)
+        {
+            Body.Mass = Handling.Mass;
+            Body.KeepUpright = true;
+            Body.ContinuousCollision = true;
+            Body.LinearDamping = 0f;
+            Body.AngularDamping = 1.5f;
+        }
+        kit = Engine.GetSystem<VehicleKit>();
+        physics = Engine.GetSystem<PhysicsSystem>();
+        kit?.AddVehicle(this);
+    }
+
+    protected override void OnDestroyed() => kit?.RemoveVehicle(this);
+
+    /// <summary>Puts the gearbox in first and clears the pedals, as a fresh start does.</summary>
+    public void ResetDriving()
+    {
+        throttle = brake = steer = 0f;
+        Handbrake = false;
+        steerAngle = 0f;
+        Gear = 1;
+    }
+
+    /// <summary>One fixed step of the wheels; the kit calls it after the physics step.</summary>
+    internal void Simulate(float dt)
+    {
+        if (Body is not { IsSimulated: true } body || !Object.ActiveInScene || body.IsKinematic)
+        {
+            MeasureSpeed();
+            return;
+        }
+        var h = Handling;
+        var t = Transform;
+        var up = t.Up;
+        var forward = t.Forward;
+        var velocity = body.Velocity;
+        ForwardSpeed = Vector3.Dot(velocity, forward);
+        SpeedKmh = new Vector2(velocity.X, velocity.Z).Length() * 3.6f;
+
+        RunGearbox();
+
+        var reverse = IsReverse;
+        var drive = reverse ? brake : throttle;
+        var pedalBrake = reverse ? throttle : brake;
+        var speed = MathF.Abs(ForwardSpeed);
+
+        // Steering follows the wheel at a limited rate and narrows with speed, or the car would flip into a spin.
+        var speedShare = Math.Clamp(speed / h.TopSpeed, 0f, 1f);
+        var maxAngle = h.MaxSteerAngle * (1f - ((1f - h.SteerAtTopSpeed) * speedShare));
+        var target = steer * maxAngle;
+        var rate = h.SteerRate * h.MaxSteerAngle * dt;
+        steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
+
+        // Springs long enough that at rest the object's origin rides a few centimetres above the road.
+        var restCompression = h.Mass * 9.81f / (4f * h.Spring);
+        var rayLength = h.MountHeight + restCompression + 0.05f;
+        var wheelMass = h.Mass * 0.25f;
+        var grounded = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var front = i < 2;
+            var side = (i % 2 == 0) ? -1f : 1f;
+            var local = new Vector3(side * h.Track * 0.5f, h.MountHeight, (front ? 0.5f : -0.5f) * h.Wheelbase);
+            var mount = t.TransformPoint(local);
+            ref var w = ref wheels[i];
+            var previous = w.Compression;
+            w.Grounded = false;
+            w.Load = 0f;
+            // Wheel rays skip triggers and the vehicle itself, and stand only on ground facing up.
+            if (physics is null || !physics.RayCast(mount, -up, rayLength, out var hit, body, false, 0.5f))
+            {
+                w.Compression = 0f;
+                continue;
+            }
+            w.Grounded = true;
+            grounded++;
+            w.Compression = rayLength - hit.Distance;
+            var compressionSpeed = (w.Compression - previous) / dt;
+            w.Load = MathF.Max(0f, (h.Spring * w.Compression) + (h.Damper * compressionSpeed));
+            w.Point = hit.Point;
+        }
+        WheelsOnGround = grounded;
+
+        // Work out every wheel's push first, then apply them, so one wheel's push does not change what the next sees.
+        for (var i = 0; i < 4; i++)
+        {
+            ref var w = ref wheels[i];
+            w.Impulse = Vector3.Zero;
+            if (!w.Grounded)
+                continue;
+            var front = i < 2;
+            var heading = front
+                ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, steerAngle * MathF.PI / 180f))
+                : forward;
+            var sideways = Vector3.Cross(up, heading);
+            var pointVelocity = body.VelocityAt(w.Point);
+            var friction = h.Grip * w.Load * dt;
+
+            // Sideways grip: cancel the slide, as far as the tyre holds.
+            var lateral = Vector3.Dot(pointVelocity, sideways);
+            var sideImpulse = Math.Clamp(-lateral * wheelMass, -friction, friction);
+
+            // Along the heading: drive on the rear wheels, brakes on all, coasting drag when no pedal is down.
+            var along = Vector3.Dot(pointVelocity, heading);
+            var longImpulse = 0f;
+            if (!front && drive > 0f)
+            {
+                var top = reverse ? h.ReverseTopSpeed : h.TopSpeed;
+                var share = Math.Clamp(MathF.Abs(along) / top, 0f, 1f);
+                var force = h.EngineForce * (reverse ? 0.6f : 1f) * drive * (1f - (share * share)) * 0.5f;
+                longImpulse += (reverse ? -force : force) * dt;
+            }
+            var stopping = (pedalBrake * h.BrakeForce * 0.25f) + (Handbrake && !front ? h.BrakeForce * 0.5f : 0f);
+            if (drive <= 0f && pedalBrake <= 0f)
+                stopping += (h.CoastDrag * h.Mass * 9.81f * 0.25f) + (h.AirDrag * along * along * 0.25f);
+            if (stopping > 0f)
+            {
+                // A brake stops the wheel; it never pushes the other way.
+                var cap = MathF.Abs(along) * wheelMass;
+                longImpulse -= MathF.Sign(along) * MathF.Min(stopping * dt, cap);
+            }
+            longImpulse = Math.Clamp(longImpulse, -friction, friction);
+
+            w.Impulse = (sideways * sideImpulse) + (heading * longImpulse);
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            ref var w = ref wheels[i];
+            if (!w.Grounded)
+                continue;
+            body.AddImpulse(up * (w.Load * dt), w.Point);
+            body.AddImpulse(w.Impulse, w.Point);
+        }
+    }
+
+    private void MeasureSpeed()
+    {
+        if (Body is null)
+        {
+            ForwardSpeed = 0f;
+            SpeedKmh = 0f;
+            return;
+        }
+        var v = Body.Velocity;
+        ForwardSpeed = Vector3.Dot(v, Transform.Forward);
+        SpeedKmh = new Vector2(v.X, v.Z).Length() * 3.6f;
+    }
+
+    private void RunGearbox()
+    {
+        if (Gear == ReverseGear)
+        {
+            if (throttle > 0.05f && ForwardSpeed > -0.5f)
+                ShiftTo(1);
+            return;
+        }
+        if (brake > 0.05f && throttle <= 0.05f && ForwardSpeed < 0.5f)
+        {
+            ShiftTo(ReverseGear);
+            return;
+        }
+        var share = Math.Clamp(ForwardSpeed / Handling.TopSpeed, 0f, 0.999f);
+        var gear = 1 + (int)(share * ForwardGears);
+        if (gear != Gear)
+            Gear = gear;
+    }
+
+    private void ShiftTo(int gear)
+    {
+        // The game hears of reverse before the gear changes.
+        if (kit is not null && kit.PlayerVehicle == this)
+            kit.ReverseShift?.Invoke(gear == ReverseGear);
+        Gear = gear;
+    }
+
+    private struct WheelContact
+    {
+        public bool Grounded;
+        public float Compression;
+        public float Load;
+        public Vector3 Point;
+        public Vector3 Impulse;
+    }
+}

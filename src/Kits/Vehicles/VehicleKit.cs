@@ -1,0 +1,236 @@
+using SirenCity.Engine;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Kits.Vehicles;
+
+/// <summary>
+/// The vehicle kit of one engine: the vehicles, the one registered as the player's, the driving
+/// input that reaches it, and the chase camera. At the start of each frame it reads the keys, the
+/// pad, the on-screen buttons and the autopilot into the player's vehicle, but only while the
+/// on-screen driving controls are shown and the vehicle is controllable and enabled; otherwise the
+/// vehicle's pedals are released and it coasts. After each physics step it runs every vehicle's wheels.
+/// Add it after the physics system so the wheels act on the freshly stepped bodies.
+/// </summary>
+public sealed class VehicleKit : EngineSystem
+{
+    private readonly List<VehicleController> vehicles = [];
+    private readonly List<DrivingControls> controls = [];
+    private readonly List<DrivingButton> buttons = [];
+    private readonly List<ChaseCamera> cameras = [];
+    private readonly List<CameraDragArea> dragAreas = [];
+
+    /// <summary>Told when the player's vehicle shifts into reverse (true) or back into first (false), before the gear changes.</summary>
+    public Action<bool>? ReverseShift { get; set; }
+
+    /// <summary>Says whether a window pixel lies on an object's on-screen rectangle; used for button holds.</summary>
+    public Func<SceneObject, System.Numerics.Vector2, bool>? PointerInside { get; set; }
+
+    /// <summary>Written by game code to drive the player's vehicle; passes the same gate as the player's input.</summary>
+    public DrivingInput Autopilot { get; } = new();
+
+    /// <summary>What reached the player's vehicle this frame, after the gate.</summary>
+    public DrivingInput Applied { get; } = new();
+
+    public VehicleController? PlayerVehicle { get; private set; }
+
+    /// <summary>The chase camera that follows the player's vehicle: the first one alive.</summary>
+    public ChaseCamera? ChaseCamera
+    {
+        get
+        {
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].IsActiveAndEnabled)
+                    return cameras[i];
+            }
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    public IReadOnlyList<VehicleController> Vehicles => vehicles;
+
+    /// <summary>The shown camera drag area, if any.</summary>
+    public CameraDragArea? DragArea
+    {
+        get
+        {
+            for (var i = 0; i < dragAreas.Count; i++)
+            {
+                if (dragAreas[i].IsActiveAndEnabled)
+                    return dragAreas[i];
+            }
+            return null;
+        }
+    }
+
+    /// <summary>True while some on-screen driving controls are shown.</summary>
+    public bool ControlsShown
+    {
+        get
+        {
+            for (var i = 0; i < controls.Count; i++)
+            {
+                if (controls[i].IsActiveAndEnabled)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Makes the vehicle the player's: the chase camera follows it and, when controllable, it takes the driving input.</summary>
+    public void RegisterPlayer(VehicleController vehicle, bool controllable = true)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        if (PlayerVehicle is { } old && old != vehicle)
+        {
+            old.IsPlayerControlled = false;
+            ReleasePedals(old);
+        }
+        PlayerVehicle = vehicle;
+        vehicle.IsPlayerControlled = controllable;
+        for (var i = 0; i < cameras.Count; i++)
+            cameras[i].Target = vehicle;
+    }
+
+    /// <summary>Switches the chase camera to its next view; nothing happens without one.</summary>
+    public void NextCameraMode() => ChaseCamera?.NextMode();
+
+    public override void FrameBegin()
+    {
+        var input = Engine.Input;
+        if (input.WasPressed(Key.C) || input.WasPressed(PadButton.North))
+            NextCameraMode();
+        RefreshButtons(input);
+        for (var i = 0; i < dragAreas.Count; i++)
+            dragAreas[i].Refresh(input, this);
+        ReadPlayerInput(input);
+    }
+
+    public override void FixedStep(float step)
+    {
+        for (var i = 0; i < vehicles.Count; i++)
+            vehicles[i].Simulate(step);
+    }
+
+    public override void SceneSwapped(Scene scene)
+    {
+        if (PlayerVehicle is { IsDestroyed: true })
+            PlayerVehicle = null;
+        Autopilot.Clear();
+    }
+
+    internal void AddVehicle(VehicleController v) => vehicles.Add(v);
+
+    internal void RemoveVehicle(VehicleController v)
+    {
+        vehicles.Remove(v);
+        if (PlayerVehicle == v)
+            PlayerVehicle = null;
+    }
+
+    internal void AddControls(DrivingControls c) => controls.Add(c);
+
+    internal void RemoveControls(DrivingControls c) => controls.Remove(c);
+
+    internal void AddButton(DrivingButton b) => buttons.Add(b);
+
+    internal void RemoveButton(DrivingButton b) => buttons.Remove(b);
+
+    internal void AddCamera(ChaseCamera c)
+    {
+        cameras.Add(c);
+        if (c.Target is null && PlayerVehicle is { } v)
+            c.Target = v;
+    }
+
+    internal void RemoveCamera(ChaseCamera c) => cameras.Remove(c);
+
+    internal void AddDragArea(CameraDragArea a) => dragAreas.Add(a);
+
+    internal void RemoveDragArea(CameraDragArea a) => dragAreas.Remove(a);
+
+    private void RefreshButtons(InputState input)
+    {
+        var down = input.IsDown(PointerButton.Left);
+        var pointer = input.PointerPosition;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            var held = b.ForceHeld;
+            if (!held && down && b.IsActiveAndEnabled && PointerInside is { } inside)
+                held = inside(b.Object, pointer);
+            b.IsHeld = held && b.IsActiveAndEnabled;
+        }
+    }
+
+    private void ReadPlayerInput(InputState input)
+    {
+        Applied.Clear();
+        if (PlayerVehicle is not { } v || v.IsDestroyed)
+            return;
+        if (!v.IsPlayerControlled || !v.Enabled || !ControlsShown)
+        {
+            ReleasePedals(v);
+            return;
+        }
+
+        var throttle = Keys(input, Key.W, Key.Up);
+        var brake = Keys(input, Key.S, Key.Down);
+        var steer = Keys(input, Key.D, Key.Right) - Keys(input, Key.A, Key.Left);
+        var handbrake = input.IsDown(Key.Space);
+        if (input.PadConnected)
+        {
+            throttle = MathF.Max(throttle, input.Axis(PadAxis.RightTrigger));
+            brake = MathF.Max(brake, input.Axis(PadAxis.LeftTrigger));
+            var stick = input.Axis(PadAxis.LeftX);
+            if (MathF.Abs(stick) > 0.15f)
+                steer += stick;
+            handbrake |= input.IsDown(PadButton.South);
+        }
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (!b.IsHeld)
+                continue;
+            switch (b.Role)
+            {
+                case DrivingControlRole.Accelerator:
+                    throttle = 1f;
+                    break;
+                case DrivingControlRole.Brake:
+                    brake = 1f;
+                    break;
+                case DrivingControlRole.SteerLeft:
+                    steer -= 1f;
+                    break;
+                case DrivingControlRole.SteerRight:
+                    steer += 1f;
+                    break;
+            }
+        }
+        throttle = MathF.Max(throttle, Autopilot.Throttle);
+        brake = MathF.Max(brake, Autopilot.Brake);
+        steer += Autopilot.Steer;
+        handbrake |= Autopilot.Handbrake;
+
+        Applied.Throttle = throttle;
+        Applied.Brake = brake;
+        Applied.Steer = steer;
+        Applied.Handbrake = handbrake;
+        v.Throttle = Applied.Throttle;
+        v.Brake = Applied.Brake;
+        v.Steer = Applied.Steer;
+        v.Handbrake = handbrake;
+    }
+
+    private static void ReleasePedals(VehicleController v)
+    {
+        v.Throttle = 0f;
+        v.Brake = 0f;
+        v.Steer = 0f;
+        v.Handbrake = false;
+    }
+
+    private static float Keys(InputState input, Key a, Key b) => input.IsDown(a) || input.IsDown(b) ? 1f : 0f;
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+
+namespace SirenCity.Engine.Tests.Physics;
+
+public sealed class CollisionTests
+{
+    [Fact]
+    public void A_ball_landing_on_the_ground_is_reported_to_both_and_comes_to_rest_on_it()
+    {
+        var w = new PhysicsWorld();
+        var ground = w.Ground();
+        var groundEars = ground.AddComponent<ContactRecorder>();
+        var (ball, body) = w.Ball("Ball", new Vector3(0, 3, 0));
+        var ballEars = ball.AddComponent<ContactRecorder>();
+
+        w.Host.RunSeconds(3f);
+
+        Assert.Equal("hit Ball", Assert.Single(groundEars.Heard, h => h.StartsWith("hit", StringComparison.Ordinal)));
+        Assert.Contains("hit Ground", ballEars.Heard);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(body.Velocity.Length() < 0.1f);
+    }
+
+    [Fact]
+    public void Two_bodies_meeting_head_on_both_hear_it_and_push_each_other_back()
+    {
+        var w = new PhysicsWorld();
+        var (left, lb) = w.Ball("Left", new Vector3(-3, 5, 0));
+        var (right, rb) = w.Ball("Right", new Vector3(3, 5, 0));
+        lb.UseGravity = false;
+        rb.UseGravity = false;
+        lb.Velocity = new Vector3(5, 0, 0);
+        rb.Velocity = new Vector3(-5, 0, 0);
+        var le = left.AddComponent<ContactRecorder>();
+        var re = right.AddComponent<ContactRecorder>();
+
+        w.Host.RunSeconds(1.5f);
+
+        Assert.Equal(["hit Right"], le.Heard);
+        Assert.Equal(["hit Left"], re.Heard);
+        Assert.True(lb.Velocity.X < 0 && rb.Velocity.X > 0);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_belongs_to_the_body_and_its_hits_reach_the_body_object()
+    {
+        var w = new PhysicsWorld();
+        w.Ground();
+        var car = w.Add("Car", new Vector3(0, 3, 0));
+        var body = car.Add(new RigidBody { Mass = 100 });
+        var shell = w.Add("Shell", Vector3.Zero, car);
+        var box = shell.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+        var carEars = car.AddComponent<ContactRecorder>();
+
+        w.Host.RunSeconds(3f);
+
+        Assert.Same(body, box.Body);
+        Assert.Same(car, box.AttachedObject);
+        Assert.Contains("hit Ground", carEars.Heard);
+        Assert.InRange(car.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void Becoming_kinematic_freezes_a_moving_body_and_switching_back_lets_it_fall_again()
+    {
+        var w = new PhysicsWorld();
+        var (ball, body) = w.Ball("Ball", new Vector3(0, 50, 0));
+        body.Velocity = new Vector3(4, 0, 0);
+        w.Host.RunSeconds(0.5f);
+        Assert.True(body.Velocity.Length() > 3f);
+
+        body.IsKinematic = true;
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        var frozenAt = ball.Transform.Position;
+        w.Host.RunSeconds(1f);
+        Assert.Equal(frozenAt, ball.Transform.Position);
+
+        body.IsKinematic = false;
+        w.Host.RunSeconds(0.5f);
+        Assert.True(ball.Transform.Position.Y < frozenAt.Y - 0.5f);
+        Assert.InRange(ball.Transform.Position.X, frozenAt.X - 1e-3f, frozenAt.X + 1e-3f);
+    }
+
+    [Fact]
+    public void Removing_a_body_and_its_collider_takes_them_out_of_the_world()
+    {
+        var w = new PhysicsWorld();
+        var (ball, _) = w.Ball("Ball", new Vector3(0, 0, 0));
+        w.Host.RunFrames(2);
+        Assert.True(w.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out _));
+
+        ball.Destroy();
+        w.Host.RunFrames(2);
+
+        Assert.Equal(0, w.Physics.BodyCount);
+        Assert.False(w.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out _));
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+
+namespace SirenCity.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    [Fact]
+    public void A_ball_falling_through_a_static_trigger_enters_and_leaves_it_once()
+    {
+        var w = new PhysicsWorld();
+        var zone = w.Add("Zone", new Vector3(0, 5, 0));
+        zone.Add(new BoxCollider { Size = new Vector3(4, 2, 4), IsTrigger = true });
+        var zoneEars = zone.AddComponent<ContactRecorder>();
+        var (ball, body) = w.Ball("Ball", new Vector3(0, 10, 0));
+        var ballEars = ball.AddComponent<ContactRecorder>();
+
+        w.Host.RunSeconds(2.5f);
+
+        Assert.Equal(["enter Ball", "exit Ball"], zoneEars.Heard);
+        Assert.Equal(["enter Zone", "exit Zone"], ballEars.Heard);
+        // The trigger pushed nothing: the ball fell straight through at free-fall speed.
+        Assert.True(ball.Transform.Position.Y < -5f);
+        Assert.True(MathF.Abs(body.Velocity.X) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_moving_body_hears_what_it_sweeps_over_and_its_child_collider_reaches_the_body()
+    {
+        var w = new PhysicsWorld();
+        // Jitter tests a pair only when one side is dynamic: the post is a floating dynamic box.
+        var post = w.Add("Post", new Vector3(10, 1, 0));
+        post.Add(new RigidBody { UseGravity = false, Mass = 1000 });
+        post.Add(new BoxCollider { Size = new Vector3(1, 2, 1) });
+        var postEars = post.AddComponent<ContactRecorder>();
+
+        var car = w.Add("Car", new Vector3(0, 1, 0));
+        var body = car.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+        var zoneChild = w.Add("CarZone", Vector3.Zero, car);
+        zoneChild.Add(new BoxCollider { Size = new Vector3(3, 3, 3), IsTrigger = true });
+        var carEars = car.AddComponent<ContactRecorder>();
+        var childEars = zoneChild.AddComponent<ContactRecorder>();
+        body.Velocity = new Vector3(10, 0, 0);
+
+        w.Host.RunSeconds(2f);
+
+        Assert.Equal(["enter Post", "exit Post"], carEars.Heard);
+        Assert.Equal(["enter Post", "exit Post"], childEars.Heard);
+        Assert.Equal(["enter CarZone", "exit CarZone"], postEars.Heard);
+        Assert.InRange(car.Transform.Position.X, 19f, 21f);
+    }
+
+    [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_does_not_leave_it()
+    {
+        var w = new PhysicsWorld();
+        w.Ground();
+        var zone = w.Add("Zone", new Vector3(0, 1, 0));
+        zone.Add(new BoxCollider { Size = new Vector3(6, 2, 6), IsTrigger = true });
+        var ears = zone.AddComponent<ContactRecorder>();
+        var (_, body) = w.Ball("Ball", new Vector3(0, 0.6f, 0));
+
+        w.Host.RunSeconds(5f);
+
+        Assert.False(body.Native!.IsActive);
+        Assert.Equal(["enter Ball"], ears.Heard);
+    }
+
+    [Fact]
+    public void A_hidden_trigger_hears_nothing_and_hears_again_once_shown()
+    {
+        var w = new PhysicsWorld();
+        var zone = w.Add("Zone", new Vector3(0, 0, 0));
+        var trigger = zone.Add(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true });
+        var ears = zone.AddComponent<ContactRecorder>();
+        var mover = w.Add("Mover", new Vector3(0, 0, 0));
+        mover.Add(new RigidBody { UseGravity = false });
+        mover.Add(new SphereCollider { Radius = 0.5f });
+
+        trigger.Enabled = false;
+        // Long enough for the ball to fall asleep: showing the trigger must still find it.
+        w.Host.RunSeconds(3f);
+        Assert.Empty(ears.Heard);
+
+        trigger.Enabled = true;
+        w.Host.RunFrames(3);
+        Assert.Equal(["enter Mover"], ears.Heard);
+    }
+
+    [Fact]
+    public void A_teleported_body_enters_the_trigger_it_lands_in()
+    {
+        var w = new PhysicsWorld();
+        var zone = w.Add("Zone", new Vector3(50, 0, 0));
+        zone.Add(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true });
+        var ears = zone.AddComponent<ContactRecorder>();
+        var mover = w.Add("Mover", new Vector3(0, 0, 0));
+        mover.Add(new RigidBody { UseGravity = false });
+        mover.Add(new SphereCollider { Radius = 0.5f });
+        w.Host.RunSeconds(3f);
+
+        mover.Transform.Position = new Vector3(50, 0, 0);
+        w.Host.RunFrames(3);
+
+        Assert.Equal(["enter Mover"], ears.Heard);
+        Assert.Equal(new Vector3(50, 0, 0), mover.Transform.Position);
+    }
+}

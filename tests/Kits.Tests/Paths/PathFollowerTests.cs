@@ -1,0 +1,77 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Kits.Paths;
+
+namespace SirenCity.Kits.Tests.Paths;
+
+public sealed class PathFollowerTests
+{
+    private static readonly List<Vector3> LShape = [new(0, 0, 10), new(10, 0, 10)];
+
+    [Fact]
+    public void It_sets_off_when_shown_follows_the_route_turning_along_it_and_raises_its_end_once()
+    {
+        var w = new KitWorld(ground: false);
+        var car = w.Add("Speeder", Vector3.Zero);
+        car.SetActive(false);
+        var follower = car.Add(new PathFollower { Route = [.. LShape], Speed = 10f, TurnRate = 720f });
+        var ended = 0;
+        follower.RouteEnded += () => ended++;
+
+        w.Host.RunSeconds(1f);
+        Assert.Equal(Vector3.Zero, car.Transform.Position);
+
+        car.SetActive(true);
+        w.Host.RunSeconds(0.5f);
+        Assert.InRange(car.Transform.Position.Z, 4f, 6f);
+        Assert.InRange(car.Transform.Forward.Z, 0.99f, 1.01f);
+
+        w.Host.RunSeconds(0.9f);
+        Assert.True(car.Transform.Forward.X > 0.99f, "it turned towards the second leg");
+
+        w.Host.RunSeconds(3f);
+        Assert.Equal(1, ended);
+        Assert.True(follower.HasEnded);
+        Assert.True(Vector3.Distance(new Vector3(10, 0, 10), car.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void Stop_halts_it_for_good_and_no_end_event_follows()
+    {
+        var w = new KitWorld(ground: false);
+        var car = w.Add("Speeder", Vector3.Zero);
+        var follower = car.Add(new PathFollower { Route = [.. LShape], Speed = 10f });
+        var ended = 0;
+        follower.RouteEnded += () => ended++;
+        w.Host.RunSeconds(0.5f);
+
+        follower.Stop();
+        var at = car.Transform.Position;
+        car.SetActive(false);
+        car.SetActive(true);
+        w.Host.RunSeconds(5f);
+
+        Assert.Equal(at, car.Transform.Position);
+        Assert.False(follower.IsMoving);
+        Assert.Equal(0, ended);
+    }
+
+    [Fact]
+    public void A_kinematic_body_on_the_route_pushes_a_car_in_its_way()
+    {
+        var w = new KitWorld();
+        var speeder = w.Add("Speeder", new Vector3(0, 0.6f, 0));
+        speeder.Add(new RigidBody { IsKinematic = true, Mass = 1500 });
+        speeder.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+        speeder.Add(new PathFollower { Route = [new(0, 0.6f, 40)], Speed = 8f });
+        var parked = w.Add("Parked", new Vector3(0, 0.6f, 10));
+        var parkedBody = parked.Add(new RigidBody { Mass = 800 });
+        parked.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+
+        w.Host.RunSeconds(3f);
+
+        Assert.True(parked.Transform.Position.Z > 12f, "the parked car was shoved along");
+        Assert.True(parkedBody.Velocity.Z > 0f || parked.Transform.Position.Z > 15f);
+        Assert.InRange(speeder.Transform.Position.Z, 22f, 26f);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using SirenCity.Engine.Input;
+using SirenCity.Kits.Vehicles;
+
+namespace SirenCity.Kits.Tests.Vehicles;
+
+public sealed class DrivingTests
+{
+    [Fact]
+    public void Throttle_pulls_the_car_ahead_and_the_brake_stops_it()
+    {
+        var w = new KitWorld();
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var start = car.Transform.Position;
+
+        w.Hold(Key.W, 6f);
+        var fast = car.SpeedKmh;
+        Assert.InRange(fast, 80f, 150f);
+        Assert.True(car.Transform.Position.Z - start.Z > 60f);
+        Assert.InRange(MathF.Abs(car.Transform.Position.X - start.X), 0f, 0.5f);
+        Assert.InRange(car.Gear, 2, VehicleController.ForwardGears);
+
+        var brakingFrom = car.Transform.Position.Z;
+        w.Host.Input.Hold(Key.S);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh < 1f, 6f));
+        w.Host.Input.Release(Key.S);
+        Assert.InRange(car.Transform.Position.Z - brakingFrom, 10f, 80f);
+    }
+
+    [Fact]
+    public void Holding_the_brake_at_a_standstill_shifts_into_reverse_and_the_throttle_shifts_back()
+    {
+        var w = new KitWorld();
+        var heard = new List<(bool Reverse, int GearBefore)>();
+        var car = w.Vehicle(VehicleHandling.Ambulance);
+        w.Kit.ReverseShift = r => heard.Add((r, car.Gear));
+        var start = car.Transform.Position.Z;
+
+        w.Hold(Key.S, 3f);
+
+        Assert.True(car.IsReverse);
+        Assert.Equal([(true, 1)], heard);
+        Assert.True(car.Transform.Position.Z < start - 2f, "it backs up while the brake is held in reverse");
+        Assert.InRange(car.ForwardSpeed * 3.6f, -VehicleHandling.Ambulance.ReverseTopSpeedKmh - 1f, -3f);
+
+        w.Hold(Key.W, 3f);
+
+        Assert.Equal([(true, 1), (false, VehicleController.ReverseGear)], heard);
+        Assert.False(car.IsReverse);
+        Assert.True(car.ForwardSpeed > 3f);
+    }
+
+    [Fact]
+    public void A_vehicle_that_is_not_the_players_shifts_without_telling_the_game()
+    {
+        var w = new KitWorld();
+        var heard = 0;
+        w.Kit.ReverseShift = _ => heard++;
+        var other = w.Vehicle(VehicleHandling.Car, new Vector3(10, 0, 0), "Other");
+        w.Vehicle(VehicleHandling.PoliceCar);
+
+        other.Brake = 1f;
+        w.Host.RunSeconds(1f);
+
+        Assert.True(other.IsReverse);
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
+    public void Driving_input_is_ignored_while_the_on_screen_controls_are_hidden_and_the_car_coasts_to_a_stop()
+    {
+        var w = new KitWorld();
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Hold(Key.W, 4f);
+        Assert.True(car.SpeedKmh > 50f);
+
+        w.Controls.SetActive(false);
+        w.Host.Input.Hold(Key.W);
+        w.Host.RunSeconds(1f);
+        Assert.Equal(0f, car.Throttle);
+        Assert.Equal(0f, w.Kit.Applied.Throttle);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh < 0.5f, 40f), "an unattended car slows to a stop by itself");
+        var stoppedAt = car.Transform.Position;
+        w.Host.RunSeconds(2f);
+        Assert.True(Vector3.Distance(stoppedAt, car.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void A_locked_or_uncontrollable_vehicle_takes_no_input()
+    {
+        var w = new KitWorld();
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        car.Enabled = false;
+        w.Hold(Key.W, 1f);
+        Assert.True(car.SpeedKmh < 1f);
+
+        car.Enabled = true;
+        w.Kit.RegisterPlayer(car, controllable: false);
+        w.Hold(Key.W, 1f);
+        Assert.True(car.SpeedKmh < 1f);
+
+        w.Kit.RegisterPlayer(car, controllable: true);
+        w.Hold(Key.W, 1f);
+        Assert.True(car.SpeedKmh > 5f);
+    }
+
+    [Fact]
+    public void The_autopilot_drives_through_the_same_gate_as_the_player()
+    {
+        var w = new KitWorld();
+        var car = w.Vehicle(VehicleHandling.TowTruck);
+        w.Kit.Autopilot.Throttle = 1f;
+        w.Kit.Autopilot.Steer = 1f;
+        w.Host.RunSeconds(3f);
+        Assert.True(car.SpeedKmh > 10f);
+        Assert.True(car.Transform.Position.X > 1f, "steering right turns towards +x");
+
+        w.Controls.SetActive(false);
+        w.Host.RunSeconds(1f);
+        Assert.Equal(0f, car.Throttle);
+    }
+
+    [Fact]
+    public void The_on_screen_buttons_drive_while_held()
+    {
+        var w = new KitWorld();
+        var accelerator = w.Add("Accelerator", Vector3.Zero, w.Controls).AddComponent<DrivingButton>();
+        accelerator.Role = DrivingControlRole.Accelerator;
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+
+        accelerator.ForceHeld = true;
+        w.Host.RunSeconds(2f);
+        Assert.True(accelerator.IsHeld);
+        Assert.True(car.SpeedKmh > 20f);
+    }
+
+    [Fact]
+    public void The_four_vehicles_differ_the_police_car_quickest_and_the_fire_truck_slowest()
+    {
+        var speeds = new Dictionary<VehicleKind, float>();
+        foreach (var handling in new[] { VehicleHandling.PoliceCar, VehicleHandling.Ambulance, VehicleHandling.FireTruck, VehicleHandling.TowTruck })
+        {
+            var w = new KitWorld();
+            var v = w.Vehicle(handling);
+            w.Hold(Key.W, 5f);
+            speeds[handling.Kind] = v.SpeedKmh;
+            Assert.True(MathF.Abs(v.Transform.Up.Y - 1f) < 1e-3f, "it stays upright");
+        }
+        Assert.True(speeds[VehicleKind.PoliceCar] > speeds[VehicleKind.Ambulance] + 5f);
+        Assert.True(speeds[VehicleKind.Ambulance] > speeds[VehicleKind.FireTruck] + 5f);
+        Assert.True(speeds[VehicleKind.Ambulance] > speeds[VehicleKind.TowTruck] + 5f);
+    }
+}

@@ -15,17 +15,17 @@ public static class VehicleSelectionScene
 {
     private static readonly Material Floor = new("Showroom Floor", new Rgba(30, 34, 48));
     private static readonly Material Stand = new("Showroom Stand", new Rgba(58, 62, 78));
-    private static readonly Material StandRim = Glowing("Showroom Stand Rim", new Rgba(255, 196, 40));
+    private static readonly Material StandRim = new("Showroom Stand Rim", new Rgba(210, 150, 30));
     private static readonly Material Wall = new("Showroom Wall", new Rgba(22, 26, 44));
     private static readonly Material WallStripeRed = Glowing("Showroom Red", new Rgba(232, 44, 52));
     private static readonly Material WallStripeBlue = Glowing("Showroom Blue", new Rgba(46, 112, 255));
 
     private static readonly Action<SceneObject>[] Builders =
     [
-        ShowroomServiceVehicles.PoliceCar,
-        ShowroomServiceVehicles.Ambulance,
-        ShowroomServiceVehicles.FireTruck,
-        ShowroomServiceVehicles.TowTruck,
+        root => ServiceVehicle(root, VehicleModels.PoliceCar),
+        root => ServiceVehicle(root, VehicleModels.Ambulance),
+        root => ServiceVehicle(root, VehicleModels.FireTruck),
+        root => ServiceVehicle(root, VehicleModels.TowTruck),
         ShowroomVehicles.Taxi,
         ShowroomVehicles.CityBus,
         ShowroomVehicles.RoadCrewPickup,
@@ -78,21 +78,26 @@ public static class VehicleSelectionScene
     private static SceneObject[] BuildShowroom(Scene scene)
     {
         var camera = scene.Add(new SceneObject("ShowroomCamera"));
-        camera.Transform.LocalPosition = new Vector3(0f, 4.2f, -13.5f);
-        camera.Transform.LookAt(new Vector3(0f, 1.1f, 0f));
-        camera.Add(new Camera { FieldOfView = 45f, SkyColor = new Rgba(12, 16, 30) });
+        camera.Transform.LocalPosition = new Vector3(0f, 3.6f, -11.5f);
+        camera.Transform.LookAt(new Vector3(0f, 1.0f, 0f));
+        camera.Add(new Camera { FieldOfView = 40f, SkyColor = new Rgba(12, 16, 30) });
+        var sun = scene.Add(new SceneObject("ShowroomLight"));
+        sun.Transform.LocalEulerAngles = new Vector3(50f, 30f, 0f);
+        sun.Add(new SunLight { Intensity = 1.1f, Ambient = new Rgba(96, 104, 130), FogStart = 60f, FogEnd = 200f });
 
         var room = scene.Add(new SceneObject("Showroom"));
         Part(room, "Floor", PrimitiveMesh.Box, new Vector3(0, -0.05f, 0), new Vector3(80, 0.1f, 80), Floor, isStatic: true);
-        Part(room, "Back Wall", PrimitiveMesh.Box, new Vector3(0, 6f, 16f), new Vector3(60, 12f, 0.4f), Wall, isStatic: true);
-        Part(room, "Red Stripe", PrimitiveMesh.Box, new Vector3(-9f, 3f, 15.7f), new Vector3(14f, 0.3f, 0.1f), WallStripeRed, isStatic: true);
-        Part(room, "Blue Stripe", PrimitiveMesh.Box, new Vector3(9f, 3f, 15.7f), new Vector3(14f, 0.3f, 0.1f), WallStripeBlue, isStatic: true);
-        Part(room, "Stand Rim", PrimitiveMesh.Cylinder, new Vector3(0, 0.12f, 0), new Vector3(11.4f, 0.24f, 11.4f), StandRim, isStatic: true);
+        Part(room, "Back Wall", PrimitiveMesh.Box, new Vector3(0, 6f, 11f), new Vector3(60, 12f, 0.4f), Wall, isStatic: true);
+        Part(room, "Red Stripe", PrimitiveMesh.Box, new Vector3(-8f, 1.2f, 10.7f), new Vector3(12f, 0.25f, 0.1f), WallStripeRed, isStatic: true);
+        Part(room, "Blue Stripe", PrimitiveMesh.Box, new Vector3(8f, 1.2f, 10.7f), new Vector3(12f, 0.25f, 0.1f), WallStripeBlue, isStatic: true);
+        for (var i = -2; i <= 2; i++)
+            Part(room, "Pillar", PrimitiveMesh.Box, new Vector3(i * 7f, 4f, 10.6f), new Vector3(0.8f, 8f, 0.6f), Stand, isStatic: true);
+        Part(room, "Stand Rim", PrimitiveMesh.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(9.3f, 0.2f, 9.3f), StandRim, isStatic: true);
 
         var turntable = new SceneObject("Turntable", room);
         turntable.Add(new TurnTable());
         turntable.Transform.LocalEulerAngles = new Vector3(0, 210f, 0);
-        Part(turntable, "Stand", PrimitiveMesh.Cylinder, new Vector3(0, 0.16f, 0), new Vector3(11f, 0.32f, 11f), Stand);
+        Part(turntable, "Stand", PrimitiveMesh.Cylinder, new Vector3(0, 0.16f, 0), new Vector3(9f, 0.32f, 9f), Stand);
 
         var cars = new SceneObject[Builders.Length];
         for (var i = 0; i < cars.Length; i++)
@@ -100,12 +105,21 @@ public static class VehicleSelectionScene
             var car = new SceneObject(VehicleCaption.Names[i], turntable);
             car.Transform.LocalPosition = new Vector3(0, 0.32f, 0);
             Builders[i](car);
-            if (i == 5)
+            // The bus and the fire truck are longer than the stand is wide.
+            if (i is 2 or 5)
                 car.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
             car.SetActive(i == 0);
             cars[i] = car;
         }
         return cars;
+    }
+
+    /// <summary>The gameplay's model of a service vehicle, lifted so its wheels stand where the showroom's own models' do.</summary>
+    private static void ServiceVehicle(SceneObject root, Func<SceneObject, VehicleModel> build)
+    {
+        var model = new SceneObject("Model", root);
+        model.Transform.LocalPosition = new Vector3(0f, CityLayout.VehicleRestY, 0f);
+        build(model);
     }
 
     private static void Part(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material, bool isStatic = false)

@@ -30,13 +30,11 @@ public static class MainMenuScene
         UiBuilder.Button(canvas, "BtnPlay", "PLAY", UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 96), menu.BtnPlay,
             IconShape.Play, MenuLook.Gold, 46f, MenuLook.GoldDark, 22f);
 
-        var corner = UiBuilder.Rect(canvas, "CornerButtons", UiAnchor.BottomLeft, new Vector2(28, -28), new Vector2(420, 84));
-        CornerButton(corner, "BtnSetting", IconShape.Gear, 0, menu.BtnSetting);
-        CornerButton(corner, "BtnPrivacyPolicy", IconShape.Check, 1, menu.BtnPrivacyPolicy);
-        CornerButton(corner, "BtnRateUs", IconShape.Star, 2, menu.RateUs);
-        CornerButton(corner, "BtnExit", IconShape.Cross, 3, menu.BtnExit);
-        UiBuilder.Text(canvas, "Hint", "Settings    Privacy    Rate    Exit", UiAnchor.BottomLeft, new Vector2(30, -4), new Vector2(420, 26), 18f,
-            MenuLook.Soft, TextAlign.Left);
+        var corner = UiBuilder.Rect(canvas, "CornerButtons", UiAnchor.BottomLeft, new Vector2(28, -34), new Vector2(420, 84));
+        CornerButton(corner, "BtnSetting", "Settings", IconShape.Gear, 0, menu.BtnSetting);
+        CornerButton(corner, "BtnPrivacyPolicy", "Privacy", IconShape.Check, 1, menu.BtnPrivacyPolicy);
+        CornerButton(corner, "BtnRateUs", "Rate", IconShape.Star, 2, menu.RateUs);
+        CornerButton(corner, "BtnExit", "Exit", IconShape.Cross, 3, menu.BtnExit);
 
         menu.setting = BuildSettings(canvas, menu, out menu.btnVibration, out menu.btnSound, out menu.btnMusic);
         menu.policy = BuildConsent(canvas, menu);
@@ -46,9 +44,12 @@ public static class MainMenuScene
         menuObject.Add(menu);
     }
 
-    private static void CornerButton(SceneObject row, string name, IconShape icon, int slot, Action onClick) =>
-        UiBuilder.IconButton(row, name, icon, UiAnchor.Left, new Vector2(slot * 100f, 0), new Vector2(84, 84), onClick,
+    private static void CornerButton(SceneObject row, string name, string label, IconShape icon, int slot, Action onClick)
+    {
+        UiBuilder.IconButton(row, name, icon, UiAnchor.Left, new Vector2(slot * 100f, -8), new Vector2(84, 84), onClick,
             new Rgba(30, 44, 84, 230), Rgba.White);
+        UiBuilder.Text(row, name + "Label", label, UiAnchor.BottomLeft, new Vector2(slot * 100f, 24), new Vector2(84, 24), 18f, MenuLook.Soft, bold: true);
+    }
 
     private static SceneObject BuildSettings(SceneObject canvas, MainMenu menu, out SceneObject vibration, out SceneObject sound, out SceneObject music)
     {

@@ -6,6 +6,7 @@ public static class BenchRunner
     [
         new FrameBenchmark(),
         new RenderBenchmark(),
+        new PhysicsBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

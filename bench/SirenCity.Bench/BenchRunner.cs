@@ -5,6 +5,7 @@ public static class BenchRunner
     private static readonly IBenchmark[] All =
     [
         new FrameBenchmark(),
+        new RenderBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

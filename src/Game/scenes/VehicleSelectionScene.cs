@@ -118,7 +118,7 @@ public static class VehicleSelectionScene
     private static void ServiceVehicle(SceneObject root, Func<SceneObject, VehicleModel> build)
     {
         var model = new SceneObject("Model", root);
-        model.Transform.LocalPosition = new Vector3(0f, CityLayout.VehicleRestY, 0f);
+        model.Transform.LocalPosition = new Vector3(0f, -VehicleModels.Ground, 0f);
         build(model);
     }
 

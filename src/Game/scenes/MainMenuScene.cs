@@ -39,7 +39,8 @@ public static class MainMenuScene
         menu.setting = BuildSettings(canvas, menu, out menu.btnVibration, out menu.btnSound, out menu.btnMusic);
         menu.policy = BuildConsent(canvas, menu);
         menu.Dailog = BuildExitDialog(canvas, menu);
-        MenuLook.LoadingScreen(canvas, "Loading", "Heading for the city map...", out menu.loading);
+        var fill = MenuLook.LoadingScreen(canvas, "Loading", "Heading for the city map...", out menu.loading);
+        menu.loading.Add(new TimedFill { seconds = MainMenu.LevelLoadDelay, fill = fill });
 
         menuObject.Add(menu);
     }

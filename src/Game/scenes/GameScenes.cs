@@ -16,6 +16,7 @@ public static class GameScenes
         registry.Replace(SceneNames.LevelSelection, LevelSelectionScene.Build);
         registry.Replace(SceneNames.VehicleSelection, VehicleSelectionScene.Build);
         registry.Replace(SceneNames.ModeSelection, ModeSelectionScene.Build);
+        registry.Replace(SceneNames.Land, LandScene.Build);
         return registry;
     }
 }

@@ -50,15 +50,15 @@ public static class VehicleSelectionScene
         UiBuilder.IconButton(canvas, "BtnRight", IconShape.ArrowRight, UiAnchor.Right, new Vector2(-40, -20), new Vector2(96, 96), selection.BtnRight,
             new Rgba(30, 44, 84, 230), Rgba.White);
 
-        var strip = UiBuilder.RoundedPanel(canvas, "LevelStrip", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(760, 96), new Rgba(14, 22, 46, 215), 20f);
+        var strip = UiBuilder.RoundedPanel(canvas, "LevelStrip", UiAnchor.Bottom, new Vector2(0, -74), new Vector2(760, 86), new Rgba(14, 22, 46, 215), 20f);
         LevelGrid.Build(strip, UiAnchor.Center, Vector2.Zero, new Vector2(62, 62), 10, 10f, selection.BtnLevel, out selection.locks, out selection.outlines);
         // What the scene shows before a level is pressed: level 1 open and highlighted, as levelNum starts at 1.
         selection.locks[0].SetActive(false);
         selection.outlines[0].SetActive(true);
 
-        UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(190, 80), selection.BtnBack,
+        UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(30, -76), new Vector2(190, 76), selection.BtnBack,
             IconShape.ArrowLeft, MenuLook.Steel, 30f);
-        UiBuilder.Button(canvas, "BtnStart", "DRIVE", UiAnchor.BottomRight, new Vector2(-30, -30), new Vector2(210, 80), selection.BtnStart,
+        UiBuilder.Button(canvas, "BtnStart", "DRIVE", UiAnchor.BottomRight, new Vector2(-30, -76), new Vector2(210, 76), selection.BtnStart,
             IconShape.Play, MenuLook.Gold, 32f, MenuLook.GoldDark);
 
         var fill = MenuLook.LoadingScreen(canvas, "Loading", "Warming up the engine...", out selection.loading);
@@ -118,7 +118,7 @@ public static class VehicleSelectionScene
     private static void ServiceVehicle(SceneObject root, Func<SceneObject, VehicleModel> build)
     {
         var model = new SceneObject("Model", root);
-        model.Transform.LocalPosition = new Vector3(0f, CityLayout.VehicleRestY, 0f);
+        model.Transform.LocalPosition = new Vector3(0f, -VehicleModels.Ground, 0f);
         build(model);
     }
 

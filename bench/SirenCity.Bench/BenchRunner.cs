@@ -7,6 +7,7 @@ public static class BenchRunner
         new FrameBenchmark(),
         new RenderBenchmark(),
         new PhysicsBenchmark(),
+        new GameplayBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

@@ -5,6 +5,8 @@ public static class BenchRunner
     private static readonly IBenchmark[] All =
     [
         new FrameBenchmark(),
+        new RenderBenchmark(),
+        new PhysicsBenchmark(),
         new GameplayBenchmark(),
     ];
 

@@ -52,14 +52,10 @@ public sealed class WindowHost
     /// <summary>Runs; false only when a screenshot asked for could not be saved.</summary>
     public bool Run(string firstScene, WindowOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
-            flags |= ConfigFlags.VSyncHint;
-        if (options.Antialias)
-            flags |= ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        // A window opened by the caller (a benchmark comparing loops) is used as it is and left open.
+        var ownsWindow = !IsWindowReady();
+        if (ownsWindow)
+            OpenWindow(options);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         var ok = true;
@@ -100,9 +96,23 @@ public sealed class WindowHost
             Audio.Output = null;
             audio?.Dispose();
             Engine.Input.Device = null;
-            CloseWindow();
+            if (ownsWindow)
+                CloseWindow();
         }
         return ok;
+    }
+
+    /// <summary>Opens the raylib window as <see cref="Run(string, WindowOptions)"/> would.</summary>
+    public static void OpenWindow(WindowOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Antialias)
+            flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
     }
 
     /// <summary>Saves what has been drawn of the current frame as PNG (without alpha); false, with a message, when it cannot.</summary>

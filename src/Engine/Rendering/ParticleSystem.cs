@@ -11,7 +11,7 @@ namespace SirenCity.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private Particle[] particles = new Particle[256];
+    private Particle[] particles = [];
     private uint seed = 0x9E3779B9u;
     private float emitDebt;
 
@@ -111,7 +111,10 @@ public sealed class ParticleSystem : Component
         if (Count >= MaxParticles)
             return;
         if (Count == particles.Length)
-            Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+        {
+            // All the room at once, so a growing cloud never allocates mid-game.
+            Array.Resize(ref particles, Math.Max(MaxParticles, Count + 1));
+        }
         var t = Transform;
         var forward = t.Forward;
         var right = t.Right;

@@ -15,6 +15,9 @@ public static class GameScenes
         registry.Replace(SceneNames.MainMenu, MainMenuScene.Build);
         registry.Replace(SceneNames.LevelSelection, LevelSelectionScene.Build);
         registry.Replace(SceneNames.Gameplay, GameplayScene.Build);
+        registry.Replace(SceneNames.VehicleSelection, VehicleSelectionScene.Build);
+        registry.Replace(SceneNames.ModeSelection, ModeSelectionScene.Build);
+        registry.Replace(SceneNames.Land, LandScene.Build);
         return registry;
     }
 }

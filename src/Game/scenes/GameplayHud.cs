@@ -219,6 +219,8 @@ public static class GameplayHud
         var screen = UiBuilder.FullScreen(canvas, name, new Rgba(10, 14, 24));
         UiBuilder.Text(screen, "Title", "SIREN CITY", UiAnchor.Center, new Vector2(0, -40), new Vector2(900, 80), 64f, HudStyle.Amber, bold: true);
         UiBuilder.Text(screen, "Text", text, UiAnchor.Center, new Vector2(0, 40), new Vector2(1000, 40), 28f, HudStyle.TextDim);
+        var dots = UiBuilder.Rect(screen, "Dots", UiAnchor.Center, new Vector2(0, 110), new Vector2(88, 24)).Add(new UiShapes { Clip = false });
+        screen.Add(new LoadingIndicator { dots = dots, color = HudStyle.Amber });
         screen.SetActive(false);
         return screen;
     }

@@ -202,6 +202,7 @@ public static class GameplayHud
     private static SceneObject StoryCard(SceneObject holder, int index, GamePlayScript controller)
     {
         var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, Vector2.Zero, new Vector2(680, 440), HudStyle.Card, HudStyle.Corner);
+        UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, Vector2.Zero, new Vector2(680 - (2 * HudStyle.Corner), 6), HudStyle.Amber, 3f);
         UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 26), new Vector2(620, 30), 24f, HudStyle.Amber, bold: true);
         UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 60), new Vector2(620, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
         UiBuilder.Text(card, "Vehicles", StoryCardText.Vehicles[index], UiAnchor.Top, new Vector2(0, 122), new Vector2(620, 30), 22f, HudStyle.TextDim);

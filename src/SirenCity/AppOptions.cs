@@ -10,6 +10,8 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
+    public int? Level { get; private set; }
+    public bool Autoplay { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
@@ -21,6 +23,9 @@ public sealed class AppOptions
           --frames N        run N frames, then exit 0
           --scene NAME      start in the scene NAME instead of the main menu
           --data-dir DIR    keep saved progress and settings in DIR
+          --level N         play level N (1 to 10) of the gameplay scene "2_Gameplay"
+          --autoplay        let the autopilot play the level; print the outcome and exit
+                            0 when won, 1 when lost
           --screenshot PATH draw the frames (--frames N, default 60), save the last as PNG at PATH, exit 0
           --window WxH      open the window at W by H pixels (default 1280x720)
           --help            show this text
@@ -50,6 +55,12 @@ public sealed class AppOptions
                     break;
                 case "--data-dir":
                     options.DataDir = Value(args, ref i);
+                    break;
+                case "--level":
+                    options.Level = LevelNumber(arg, Value(args, ref i));
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Value(args, ref i);
@@ -84,6 +95,13 @@ public sealed class AppOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new OptionsException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    private static int LevelNumber(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 10)
+            throw new OptionsException($"{option} needs a level from 1 to 10, not '{text}'");
+        return n;
     }
 
     private static int PositiveInt(string option, string text)

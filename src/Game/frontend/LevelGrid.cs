@@ -34,7 +34,7 @@ public static class LevelGrid
                 new Vector2(0, -4), tile, tile.Y * 0.46f, Rgba.White, bold: true);
             UiBuilder.Text(button.Object, "Caption", "LEVEL", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f),
                 tile.Y * 0.15f, MenuLook.Soft, bold: true);
-            var lockShade = UiBuilder.RoundedPanel(button.Object, "Lock" + level, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Rgba(8, 12, 26, 190), 16f);
+            var lockShade = UiBuilder.RoundedPanel(button.Object, "Lock" + level, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Rgba(8, 12, 26, 150), 16f);
             lockShade.GetComponent<Image>()!.BlocksPointer = false;
             UiBuilder.Icon(lockShade, "LockIcon", IconShape.Lock, UiAnchor.Center, Vector2.Zero, tile * 0.45f, new Rgba(230, 232, 240));
             locks[i] = lockShade;

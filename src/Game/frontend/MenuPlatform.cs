@@ -40,4 +40,12 @@ internal static class MenuPlatform
         var down = input.IsDown(Engine.Input.Key.Escape) || input.IsDown(Engine.Input.PadButton.Back);
         return down && engine.GetSystem<AdService>() is not { TakesBackKey: true };
     }
+
+    /// <summary>True in the frame the back key goes down, when no advert has taken it.</summary>
+    public static bool BackKeyPressed(GameEngine engine)
+    {
+        var input = engine.Input;
+        var pressed = input.WasPressed(Engine.Input.Key.Escape) || input.WasPressed(Engine.Input.PadButton.Back);
+        return pressed && engine.GetSystem<AdService>() is not { TakesBackKey: true };
+    }
 }

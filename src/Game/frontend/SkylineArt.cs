@@ -109,13 +109,20 @@ public sealed class SkylineArt : Component
             s.Circle(new Vector2(x - 14f, horizon - 106f), 6f, Dim(new Rgba(255, 236, 180)));
         }
 
-        // Red and blue wash from either end of the street, swapping sides.
+        // Red and blue wash from either end of the street, swapping sides; rings of falling strength soften its edge.
         var flash = (int)(t * 3f) % 2 == 0;
-        s.Circle(new Vector2(0, horizon), h * 0.45f, (flash ? MenuLook.SirenRed : MenuLook.SirenBlue).WithAlpha(0.16f * (1f - dim)));
-        s.Circle(new Vector2(w, horizon), h * 0.45f, (flash ? MenuLook.SirenBlue : MenuLook.SirenRed).WithAlpha(0.16f * (1f - dim)));
+        var left = flash ? MenuLook.SirenRed : MenuLook.SirenBlue;
+        var right = flash ? MenuLook.SirenBlue : MenuLook.SirenRed;
+        for (var ring = 0; ring < 4; ring++)
+        {
+            var radius = h * (0.5f - (ring * 0.1f));
+            var alpha = 0.06f * (1f - dim);
+            s.Circle(new Vector2(0, horizon), radius, left.WithAlpha(alpha));
+            s.Circle(new Vector2(w, horizon), radius, right.WithAlpha(alpha));
+        }
 
         if (drawCar)
-            DrawPatrolCar(s, ((t * 160f) % (w + 400f)) - 200f, roadMid + 26f, t);
+            DrawPatrolCar(s, ((t * 160f) % (w + 400f)) - 200f, roadMid - 10f, t);
     }
 
     private void DrawPatrolCar(UiShapes s, float x, float ground, float t)

@@ -1,6 +1,7 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
+using SirenCity.Game.missions;
 
 namespace SirenCity.Game.gameplay;
 
@@ -65,17 +66,49 @@ public sealed class ProgressBarHandler : Component
         }
     }
 
+    // Only the current level's root is active, so only that level's Static is a live script.
     private static void TimedFull(int level)
     {
-        // Calls on the live level script of the current level; the scripts land with the missions.
-        _ = level;
+        switch (level)
+        {
+            case 1:
+                L1Script.Static.CatchSpeedingCar();
+                break;
+            case 2:
+                L2Script.Static.ActiveEmergencyPoint();
+                break;
+            case 8:
+                L8Script.Static.ActivePoliceCar();
+                break;
+            case 9:
+                L9Script.Static.SetForAmbulance();
+                break;
+        }
     }
 
     private static void FireEffects(int level, float f)
     {
-        _ = level;
-        _ = f;
+        if (level == 2)
+        {
+            var script = L2Script.Static;
+            script.FireDissolve(f * 120f);
+            script.SmokeDissolve(f * 60f);
+            script.SparklesDissolve(f * 30f);
+        }
+        else
+        {
+            var script = L7Script.Static;
+            script.FireDissolve(f * 150f);
+            script.SmokeDissolve(f * 100f);
+            script.SparklesDissolve(f * 30f);
+        }
     }
 
-    private static void FireFull(int level) => _ = level;
+    private static void FireFull(int level)
+    {
+        if (level == 2)
+            L2Script.Static.FireOff();
+        else
+            L7Script.Static.FireOff();
+    }
 }

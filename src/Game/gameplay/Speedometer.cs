@@ -1,10 +1,10 @@
-using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.gameplay;
 
-/// <summary>Shows the driven vehicle's speed in km/h on the HUD.</summary>
+/// <summary>Shows the speed of the vehicle the player drives, in km/h, and its gear (R in reverse).</summary>
 public sealed class Speedometer : Component
 {
     private const int MaxShown = 400;
@@ -13,28 +13,29 @@ public sealed class Speedometer : Component
     private static readonly string[] Numbers = MakeNumbers();
 
     public TextLabel speed = null!;
+    public TextLabel? gear;
 
-    /// <summary>The vehicle whose speed is shown; none shows 0.</summary>
-    public SceneObject? vehicle;
+    private VehicleKit? kit;
 
-    private RigidBody? body;
-    private SceneObject? bodyOf;
+    public int ShownKmh { get; private set; } = -1;
 
-    public int ShownKmh { get; private set; }
+    protected override void OnStarted() => kit = Engine.GetSystem<VehicleKit>();
 
     protected override void OnFrame()
     {
-        if (vehicle != bodyOf)
+        var vehicle = kit?.PlayerVehicle;
+        var kmh = vehicle is null ? 0 : Math.Clamp((int)MathF.Round(vehicle.SpeedKmh), 0, MaxShown);
+        if (kmh != ShownKmh)
         {
-            bodyOf = vehicle;
-            body = vehicle?.GetComponent<RigidBody>();
+            ShownKmh = kmh;
+            speed.Text = Numbers[kmh];
         }
-        var kmh = body is null ? 0 : (int)MathF.Round(body.Velocity.Length() * 3.6f);
-        kmh = Math.Clamp(kmh, 0, MaxShown);
-        if (kmh == ShownKmh && speed.Text.Length > 0)
-            return;
-        ShownKmh = kmh;
-        speed.Text = Numbers[kmh];
+        if (gear is not null)
+        {
+            var shown = vehicle is null ? "" : vehicle.IsReverse ? "R" : "D";
+            if (!ReferenceEquals(shown, gear.Text))
+                gear.Text = shown;
+        }
     }
 
     private static string[] MakeNumbers()

@@ -21,6 +21,7 @@ public static class CityBuilder
     public static SceneObject Build(Scene scene)
     {
         var root = new SceneObject("City");
+        root.Transform.LocalPosition = new Vector3(0f, CityLayout.GroundY, 0f);
         BuildInto(root);
         scene.Add(root);
         return root;

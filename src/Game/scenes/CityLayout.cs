@@ -4,12 +4,16 @@ namespace SirenCity.Game.scenes;
 
 /// <summary>
 /// The city as data: its roads, the blocks between them, the landmarks, and the fixed spots the
-/// levels use. Roads form a grid; every block lies inside the road edges. Ground level is y = 0;
-/// a vehicle resting on the road has its origin at y = 1.1.
+/// levels use. Roads form a grid; every block lies inside the road edges. Positions here are on
+/// the ground plane at y = 0 of the city's frame, which stands at <see cref="GroundY"/>: a vehicle
+/// resting on the road then has its origin at y = 1.1, as the levels' fixed spots expect.
 /// </summary>
 public static class CityLayout
 {
     public const float VehicleRestY = 1.1f;
+
+    /// <summary>Height of the road surface: the vehicle kit's suspension holds a car's origin 5 cm above the road.</summary>
+    public const float GroundY = 1.05f;
     public const float MinX = -140f;
     public const float MaxX = 150f;
     public const float MinZ = -80f;
@@ -75,12 +79,15 @@ public static class CityLayout
 
     // Level 1: the Harbour Street fuel station and the speeding car's escape.
 
-    /// <summary>The middle pump lane of the Harbour Street fuel station; the police car faces east, toward the shop.</summary>
+    /// <summary>
+    /// The middle pump lane of the Harbour Street fuel station. The police car is put there facing
+    /// the road (west), so it drives straight out when the chase begins.
+    /// </summary>
     public static readonly Vector3 Level1PumpSpot = new(111.6f, VehicleRestY, 120.16f);
-    public const float Level1PumpYaw = 90f;
+    public const float Level1PumpYaw = 270f;
 
     /// <summary>The fuel-station checkpoint: the forecourt behind the entrance.</summary>
-    public static readonly Vector3 Level1CheckpointCenter = new(94f, 1.5f, 120f);
+    public static readonly Vector3 Level1CheckpointCenter = new(94f, GroundY + 1.5f, 120f);
     public static readonly Vector3 Level1CheckpointSize = new(12f, 3f, 20f);
 
     /// <summary>
@@ -108,7 +115,7 @@ public static class CityLayout
     public const float Level1EscapeSpeed = 13f;
 
     /// <summary>The chase zone around the speeding car (a box centred on it, full extents).</summary>
-    public static readonly Vector3 Level1ChaseZoneSize = new(40f, 8f, 70f);
+    public static readonly Vector3 Level1ChaseZoneSize = new(50f, 8f, 80f);
 
     /// <summary>Where the cut scene films the speeding car racing up Harbour Street.</summary>
     public static readonly Vector3 CutSceneCameraSpot = new(90f, 3.2f, 104f);

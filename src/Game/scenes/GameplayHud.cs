@@ -5,6 +5,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.scenes;
 
@@ -35,8 +36,7 @@ public static class GameplayHud
 
         var hud = UiBuilder.Canvas(scene, "HUD", HudOrder);
         controller.canvas = hud.GetComponent<Canvas>()!;
-        var drag = UiBuilder.FullScreen(hud, "drag", new Rgba(0, 0, 0, 1));
-        controller.drag = drag;
+        controller.drag = BuildDragArea(hud);
         var map = UiBuilder.RoundedPanel(hud, "Map", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(230, 230), HudStyle.Plate, 20f);
         var speedometer = BuildSpeedometer(hud);
         controller.mobileControlls = BuildDrivingControls(hud);
@@ -51,9 +51,10 @@ public static class GameplayHud
         var fade = BuildFade(scene);
 
         var panels = UiBuilder.Canvas(scene, "Popups", PanelOrder);
-        controller.popups = HudPanels.Build(panels, controller, level);
+        // The story card goes first, so any panel draws above it.
         var story = BuildStory(panels, controller);
         controller.story = story.Object;
+        controller.popups = HudPanels.Build(panels, controller);
 
         var loadingCanvas = UiBuilder.Canvas(scene, "Loading", LoadingOrder);
         controller.loading = LoadingScreen(loadingCanvas, "loading", "Loading...");
@@ -61,6 +62,7 @@ public static class GameplayHud
 
         root.Add(controller);
         root.Add(sounds);
+        root.Add(new HudKeys { controller = controller });
         return new GameplayHudParts(controller, sounds, fade, bar, timeHandler, story, hud, map, speedometer);
     }
 
@@ -79,18 +81,36 @@ public static class GameplayHud
         return o.Add(new AudioSource { Clip = AudioSystem.Clip(clip), Loop = loop });
     }
 
+    /// <summary>
+    /// The camera drag area: the open middle of the screen, clear of the driving buttons below, the
+    /// pause button and countdown above and the minimap on the right, so a drag there never steers.
+    /// </summary>
+    private static SceneObject BuildDragArea(SceneObject hud)
+    {
+        const float top = 120f, bottom = 210f, right = 270f;
+        var drag = UiBuilder.Rect(hud, "drag", UiAnchor.Stretch, new Vector2(-right * 0.5f, (top - bottom) * 0.5f), new Vector2(-right, -(top + bottom)));
+        // Nearly invisible, but an image so the pointer lands on it.
+        drag.Add(new Image { Color = new Rgba(0, 0, 0, 1) });
+        drag.Add(new CameraDragArea());
+        return drag;
+    }
+
     private static SceneObject BuildDrivingControls(SceneObject hud)
     {
         var controls = UiBuilder.Rect(hud, "mobileControlls", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        UiBuilder.IconButton(controls, "SteerLeft", IconShape.ArrowLeft, UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(130, 130),
-            color: HudStyle.Plate, iconColor: HudStyle.Text);
-        UiBuilder.IconButton(controls, "SteerRight", IconShape.ArrowRight, UiAnchor.BottomLeft, new Vector2(180, -30), new Vector2(130, 130),
-            color: HudStyle.Plate, iconColor: HudStyle.Text);
-        UiBuilder.IconButton(controls, "Brake", IconShape.ArrowDown, UiAnchor.BottomRight, new Vector2(-180, -30), new Vector2(130, 110),
-            color: HudStyle.Red.WithAlpha(0.85f), iconColor: HudStyle.Text);
-        UiBuilder.IconButton(controls, "Accelerator", IconShape.ArrowUp, UiAnchor.BottomRight, new Vector2(-30, -30), new Vector2(130, 170),
-            color: HudStyle.Green.WithAlpha(0.85f), iconColor: HudStyle.Text);
+        controls.Add(new DrivingControls());
+        Pedal(controls, "SteerLeft", DrivingControlRole.SteerLeft, IconShape.ArrowLeft, UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(130, 130), HudStyle.Plate);
+        Pedal(controls, "SteerRight", DrivingControlRole.SteerRight, IconShape.ArrowRight, UiAnchor.BottomLeft, new Vector2(180, -30), new Vector2(130, 130), HudStyle.Plate);
+        Pedal(controls, "Brake", DrivingControlRole.Brake, IconShape.ArrowDown, UiAnchor.BottomRight, new Vector2(-180, -30), new Vector2(130, 110), HudStyle.Red.WithAlpha(0.85f));
+        Pedal(controls, "Accelerator", DrivingControlRole.Accelerator, IconShape.ArrowUp, UiAnchor.BottomRight, new Vector2(-30, -30), new Vector2(130, 170), HudStyle.Green.WithAlpha(0.85f));
         return controls;
+    }
+
+    private static void Pedal(SceneObject controls, string name, DrivingControlRole role, IconShape icon, UiAnchor anchor, Vector2 offset, Vector2 size, Rgba color)
+    {
+        // A button only for its pressed look; the kit reads the hold from the pointer itself.
+        var button = UiBuilder.IconButton(controls, name, icon, anchor, offset, size, color: color, iconColor: HudStyle.Text);
+        button.Object.Add(new DrivingButton { Role = role });
     }
 
     private static SceneObject BuildSpeedometer(SceneObject hud)
@@ -98,7 +118,12 @@ public static class GameplayHud
         var plate = UiBuilder.RoundedPanel(hud, "Speedometer", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 110), HudStyle.Plate, 24f);
         UiBuilder.Text(plate, "Speed", "0", UiAnchor.Top, new Vector2(0, 8), new Vector2(190, 64), 56f, HudStyle.Text, bold: true);
         UiBuilder.Text(plate, "Unit", "km/h", UiAnchor.Bottom, new Vector2(0, -8), new Vector2(190, 30), 22f, HudStyle.TextDim);
-        plate.Add(new Speedometer { speed = plate.FindChild("Speed")!.GetComponent<TextLabel>()! });
+        var gear = UiBuilder.Text(plate, "Gear", "", UiAnchor.TopRight, new Vector2(-12, 10), new Vector2(30, 30), 22f, HudStyle.Amber, bold: true);
+        plate.Add(new Speedometer
+        {
+            speed = plate.FindChild("Speed")!.GetComponent<TextLabel>()!,
+            gear = gear.GetComponent<TextLabel>(),
+        });
         return plate;
     }
 
@@ -106,8 +131,10 @@ public static class GameplayHud
     {
         var plate = UiBuilder.RoundedPanel(hud, "bar", UiAnchor.Top, new Vector2(0, 110), new Vector2(460, 76), HudStyle.Plate, 20f);
         var water = level == 2 || level == 7;
-        UiBuilder.Icon(plate, "Icon", water ? IconShape.WaterDrop : IconShape.Gear, UiAnchor.Left, new Vector2(16, 0), new Vector2(44, 44),
-            water ? HudStyle.Blue : HudStyle.Amber);
+        if (water)
+            UiBuilder.Icon(plate, "Icon", IconShape.WaterDrop, UiAnchor.Left, new Vector2(16, 0), new Vector2(44, 44), HudStyle.Blue);
+        else
+            HudIcons.Add(plate, "Icon", HudIcon.FuelPump, UiAnchor.Left, new Vector2(16, 0), 44f, HudStyle.Amber);
         UiBuilder.Text(plate, "Caption", water ? "Water" : "Refuelling", UiAnchor.TopLeft, new Vector2(74, 6), new Vector2(360, 28),
             22f, HudStyle.TextDim, TextAlign.Left);
         handler.filling = UiBuilder.FillBar(plate, "Track", UiAnchor.TopLeft, new Vector2(74, 38), new Vector2(366, 22),
@@ -119,8 +146,9 @@ public static class GameplayHud
     private static TimeHandler BuildTimer(SceneObject hud, int level, GamePlayScript controller)
     {
         var seconds = level switch { 3 => 60, 6 => 120, 7 => 180, _ => 0 };
-        var plate = UiBuilder.RoundedPanel(hud, "timer", UiAnchor.Top, new Vector2(0, 20), new Vector2(200, 76), HudStyle.Plate, 20f);
-        var label = UiBuilder.Text(plate, "Time", $"{seconds / 60:00}:{seconds % 60:00}", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero,
+        var plate = UiBuilder.RoundedPanel(hud, "timer", UiAnchor.Top, new Vector2(0, 20), new Vector2(230, 76), HudStyle.Plate, 20f);
+        HudIcons.Add(plate, "Icon", HudIcon.Clock, UiAnchor.Left, new Vector2(16, 0), 40f, HudStyle.Amber);
+        var label = UiBuilder.Text(plate, "Time", $"{seconds / 60:00}:{seconds % 60:00}", UiAnchor.Stretch, new Vector2(26, 0), new Vector2(-60, 0),
             48f, HudStyle.Text, bold: true).GetComponent<TextLabel>()!;
         var handler = plate.Add(new TimeHandler { timer = label });
         plate.SetActive(false);

@@ -22,17 +22,17 @@ public static class LevelSelectionScene
 
         var canvas = UiBuilder.Canvas(scene, "LevelCanvas");
         MenuLook.Backdrop(canvas, dim: 0.35f, car: false);
-        MenuLook.Title(canvas, "CHOOSE YOUR MISSION", null, new Vector2(0, 28), 64f);
+        MenuLook.Title(canvas, "CHOOSE YOUR MISSION", null, new Vector2(0, 14), 60f);
 
-        var board = UiBuilder.RoundedPanel(canvas, "Board", UiAnchor.Center, new Vector2(0, 10), new Vector2(880, 420), new Rgba(14, 22, 46, 215), 26f);
+        var board = UiBuilder.RoundedPanel(canvas, "Board", UiAnchor.Center, new Vector2(0, -12), new Vector2(880, 410), new Rgba(14, 22, 46, 215), 26f);
         LevelGrid.Build(board, UiAnchor.Top, new Vector2(0, 34), new Vector2(140, 120), 5, 26f, selection.BtnLevel,
             out selection.locks, out selection.outlines);
         var heading = UiBuilder.Text(board, "MissionHeading", "LEVEL 1", UiAnchor.Bottom, new Vector2(0, -72), new Vector2(820, 40), 30f, MenuLook.Gold, bold: true);
         var text = UiBuilder.Text(board, "MissionText", "", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(820, 34), 24f, Rgba.White);
 
-        UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(40, -30), new Vector2(220, 80), selection.BtnBack,
+        UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(40, -76), new Vector2(220, 76), selection.BtnBack,
             IconShape.ArrowLeft, MenuLook.Steel, 32f);
-        UiBuilder.Button(canvas, "BtnStart", "START", UiAnchor.BottomRight, new Vector2(-40, -30), new Vector2(260, 80), selection.BtnStart,
+        UiBuilder.Button(canvas, "BtnStart", "START", UiAnchor.BottomRight, new Vector2(-40, -76), new Vector2(260, 76), selection.BtnStart,
             IconShape.Play, MenuLook.Gold, 36f, MenuLook.GoldDark);
 
         var fillL = MenuLook.LoadingScreen(canvas, "Loading", "Briefing the crew...", out selection.loading);

@@ -30,29 +30,31 @@ public static class MainMenuScene
         UiBuilder.Button(canvas, "BtnPlay", "PLAY", UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 96), menu.BtnPlay,
             IconShape.Play, MenuLook.Gold, 46f, MenuLook.GoldDark, 22f);
 
-        var corner = UiBuilder.Rect(canvas, "CornerButtons", UiAnchor.BottomLeft, new Vector2(28, -28), new Vector2(420, 84));
-        CornerButton(corner, "BtnSetting", IconShape.Gear, 0, menu.BtnSetting);
-        CornerButton(corner, "BtnPrivacyPolicy", IconShape.Check, 1, menu.BtnPrivacyPolicy);
-        CornerButton(corner, "BtnRateUs", IconShape.Star, 2, menu.RateUs);
-        CornerButton(corner, "BtnExit", IconShape.Cross, 3, menu.BtnExit);
-        UiBuilder.Text(canvas, "Hint", "Settings    Privacy    Rate    Exit", UiAnchor.BottomLeft, new Vector2(30, -4), new Vector2(420, 26), 18f,
-            MenuLook.Soft, TextAlign.Left);
+        var corner = UiBuilder.Rect(canvas, "CornerButtons", UiAnchor.BottomLeft, new Vector2(28, -88), new Vector2(420, 84));
+        CornerButton(corner, "BtnSetting", "Settings", IconShape.Gear, 0, menu.BtnSetting);
+        CornerButton(corner, "BtnPrivacyPolicy", "Privacy", IconShape.Check, 1, menu.BtnPrivacyPolicy);
+        CornerButton(corner, "BtnRateUs", "Rate", IconShape.Star, 2, menu.RateUs);
+        CornerButton(corner, "BtnExit", "Exit", IconShape.Cross, 3, menu.BtnExit);
 
         menu.setting = BuildSettings(canvas, menu, out menu.btnVibration, out menu.btnSound, out menu.btnMusic);
         menu.policy = BuildConsent(canvas, menu);
         menu.Dailog = BuildExitDialog(canvas, menu);
-        MenuLook.LoadingScreen(canvas, "Loading", "Heading for the city map...", out menu.loading);
+        var fill = MenuLook.LoadingScreen(canvas, "Loading", "Heading for the city map...", out menu.loading);
+        menu.loading.Add(new TimedFill { seconds = MainMenu.LevelLoadDelay, fill = fill });
 
         menuObject.Add(menu);
     }
 
-    private static void CornerButton(SceneObject row, string name, IconShape icon, int slot, Action onClick) =>
-        UiBuilder.IconButton(row, name, icon, UiAnchor.Left, new Vector2(slot * 100f, 0), new Vector2(84, 84), onClick,
+    private static void CornerButton(SceneObject row, string name, string label, IconShape icon, int slot, Action onClick)
+    {
+        UiBuilder.IconButton(row, name, icon, UiAnchor.Left, new Vector2(slot * 100f, -8), new Vector2(84, 84), onClick,
             new Rgba(30, 44, 84, 230), Rgba.White);
+        UiBuilder.Text(row, name + "Label", label, UiAnchor.BottomLeft, new Vector2(slot * 100f, 24), new Vector2(84, 24), 18f, MenuLook.Soft, bold: true);
+    }
 
     private static SceneObject BuildSettings(SceneObject canvas, MainMenu menu, out SceneObject vibration, out SceneObject sound, out SceneObject music)
     {
-        var panel = MenuLook.Modal(canvas, "Setting", new Vector2(640, 420), "SETTINGS", out var card);
+        var panel = MenuLook.Modal(canvas, "Setting", new Vector2(640, 380), "SETTINGS", out var card);
         vibration = Switch(card, "BtnVibration", "Vibration", -190, menu.HandleVibration);
         sound = Switch(card, "BtnSound", "Sound", 0, menu.HandleSound);
         music = Switch(card, "BtnMusic", "Music", 190, menu.HandleMusic);

@@ -6,16 +6,18 @@ namespace SirenCity.Game.scenes;
 
 /// <summary>
 /// The vehicle models, built from primitives under a vehicle's root. The root rests at
-/// <see cref="CityLayout.VehicleRestY"/>, so the ground is at local y = -1.1; +z is the front.
-/// The wheels holder is always the first child of the root.
+/// <see cref="CityLayout.VehicleRestY"/>, a little above the road, so the ground is at local
+/// y = <see cref="Ground"/>; +z is the front. Axles and track match the vehicle kit's handling of
+/// each kind, so the wheels sit where the kit's wheel rays touch the road. The wheels holder is
+/// always the first child of the root.
 /// </summary>
 public static class VehicleModels
 {
-    private const float Ground = -CityLayout.VehicleRestY;
+    public const float Ground = CityLayout.GroundY - CityLayout.VehicleRestY;
 
     public static VehicleModel PoliceCar(SceneObject root)
     {
-        var wheels = Wheels(root, 0.36f, 0.85f, [1.45f, -1.45f]);
+        var wheels = Wheels(root, 0.36f, 0.8f, [1.35f, -1.35f]);
         var body = new SceneObject("Body", root);
         Part(body, "Lower Body", new Vector3(0f, Ground + 0.72f, 0f), new Vector3(1.9f, 0.7f, 4.7f), CityMaterials.PoliceWhite);
         Part(body, "Door Band", new Vector3(0f, Ground + 0.7f, -0.1f), new Vector3(1.93f, 0.28f, 2.6f), CityMaterials.PoliceNavy);
@@ -33,7 +35,7 @@ public static class VehicleModels
 
     public static VehicleModel Ambulance(SceneObject root)
     {
-        var wheels = Wheels(root, 0.42f, 0.95f, [1.9f, -1.7f]);
+        var wheels = Wheels(root, 0.42f, 0.9f, [1.7f, -1.7f]);
         var body = new SceneObject("Body", root);
         Part(body, "Cab", new Vector3(0f, Ground + 1.15f, 2.05f), new Vector3(2.1f, 1.5f, 1.7f), CityMaterials.AmbulanceWhite);
         Part(body, "Cab Nose", new Vector3(0f, Ground + 0.75f, 2.95f), new Vector3(2.05f, 0.7f, 0.4f), CityMaterials.AmbulanceWhite);
@@ -62,7 +64,7 @@ public static class VehicleModels
 
     public static VehicleModel FireTruck(SceneObject root)
     {
-        var wheels = Wheels(root, 0.5f, 1.05f, [2.6f, -1.6f, -2.9f]);
+        var wheels = Wheels(root, 0.5f, 1.05f, [2.4f, -1.9f, -2.9f]);
         var body = new SceneObject("Body", root);
         Part(body, "Cab", new Vector3(0f, Ground + 1.45f, 3.0f), new Vector3(2.4f, 1.9f, 2.0f), CityMaterials.FireTruckRed);
         Part(body, "Windscreen", new Vector3(0f, Ground + 1.85f, 4.01f), new Vector3(2.2f, 0.8f, 0.06f), CityMaterials.Glass);
@@ -105,7 +107,7 @@ public static class VehicleModels
 
     public static VehicleModel TowTruck(SceneObject root)
     {
-        var wheels = Wheels(root, 0.46f, 1.0f, [2.1f, -1.5f]);
+        var wheels = Wheels(root, 0.46f, 1.0f, [2.1f, -2.1f]);
         var body = new SceneObject("Body", root);
         Part(body, "Cab", new Vector3(0f, Ground + 1.35f, 1.9f), new Vector3(2.2f, 1.7f, 2.0f), CityMaterials.TowBody);
         Part(body, "Windscreen", new Vector3(0f, Ground + 1.7f, 2.91f), new Vector3(2.0f, 0.7f, 0.06f), CityMaterials.Glass);

@@ -14,6 +14,9 @@ internal sealed class AdOverlay
 {
     public const int SortOrder = 900;
 
+    /// <summary>Screens keep their bottom row of buttons above this many reference pixels, so the banner never covers them.</summary>
+    public const float BannerHeight = 64f;
+
     private static readonly Rgba Night = new(14, 20, 38);
     private static readonly Rgba Card = new(24, 34, 62);
     private static readonly Rgba Gold = new(255, 196, 40);
@@ -67,11 +70,11 @@ internal sealed class AdOverlay
 
     private void BuildBanner()
     {
-        banner = UiBuilder.Panel(root, "AdBanner", UiAnchor.StretchBottom, Vector2.Zero, new Vector2(0, 84), Night);
+        banner = UiBuilder.Panel(root, "AdBanner", UiAnchor.StretchBottom, Vector2.Zero, new Vector2(0, BannerHeight), Night);
         UiBuilder.Panel(banner, "Edge", UiAnchor.StretchTop, Vector2.Zero, new Vector2(0, 4), Gold).GetComponent<Image>()!.BlocksPointer = false;
-        var lights = UiBuilder.Rect(banner, "Lights", UiAnchor.Left, new Vector2(28, 2), new Vector2(96, 48));
+        var lights = UiBuilder.Rect(banner, "Lights", UiAnchor.Left, new Vector2(28, 0), new Vector2(96, 48));
         bannerLights = lights.Add(new UiShapes());
-        UiBuilder.Text(banner, "Title", "SIREN CITY", UiAnchor.Left, new Vector2(140, 0), new Vector2(260, 60), 36f, Gold, TextAlign.Left, bold: true);
+        UiBuilder.Text(banner, "Title", "SIREN CITY", UiAnchor.Left, new Vector2(140, 0), new Vector2(260, 56), 32f, Gold, TextAlign.Left, bold: true);
         UiBuilder.Text(banner, "Tagline", "Police, ambulance, fire truck, tow truck: ten missions in one city",
             UiAnchor.Left, new Vector2(400, 0), new Vector2(700, 60), 22f, Rgba.White, TextAlign.Left);
         UiBuilder.Text(banner, "Tag", "AD", UiAnchor.Right, new Vector2(-20, 0), new Vector2(60, 40), 20f, new Rgba(160, 170, 190), TextAlign.Right, bold: true);
@@ -112,8 +115,8 @@ internal sealed class AdOverlay
         var s = cardScene;
         s.Clear();
         s.FillRect(Vector2.Zero, new Vector2(840, 300), new Rgba(30, 44, 86));
-        s.Circle(new Vector2(720, 60), 30, new Rgba(250, 240, 200));
-        ReadOnlySpan<float> heights = [150, 210, 120, 240, 180, 130, 200, 160, 230, 140];
+        s.Circle(new Vector2(770, 46), 26, new Rgba(250, 240, 200));
+        ReadOnlySpan<float> heights = [130, 180, 110, 200, 150, 120, 170, 140, 160, 120];
         for (var i = 0; i < heights.Length; i++)
         {
             var x = 10f + (i * 83f);

@@ -63,12 +63,25 @@ public sealed class AdServiceTests
         Assert.Equal(0f, bounds.X);
         Assert.Equal(1280f, bounds.Width);
         Assert.Equal(720f, bounds.Bottom, 1);
-        Assert.InRange(bounds.Height, 40f, 120f);
+        Assert.InRange(bounds.Height, 40f, 80f);
+
+        // Every front-end screen keeps its buttons clear of the strip.
+        foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.VehicleSelection, SceneNames.ModeSelection })
+        {
+            game.Engine.LoadScene(scene);
+            game.Frames(2);
+            foreach (var node in game.Host.Ui.Nodes)
+            {
+                if (node.Button is not null && node.Object.Name != "AdClose")
+                    Assert.True(node.ScreenBounds.Bottom <= bounds.Y, $"{scene}: '{node.Object.Name}' reaches under the banner");
+            }
+        }
 
         game.Ads.HideBanner();
         game.Frames(1);
         Assert.False(game.IsShown("AdBanner"));
-        Assert.Equal(["Initialize", "ShowBanner", "HideBanner"], game.Ads.Calls);
+        // The main menu, loaded again above, initialised the service a second time.
+        Assert.Equal(["Initialize", "ShowBanner", "Initialize", "HideBanner"], game.Ads.Calls);
     }
 
     [Fact]

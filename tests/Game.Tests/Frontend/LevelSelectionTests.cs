@@ -41,6 +41,10 @@ public sealed class LevelSelectionTests
         Assert.Equal([false, true, true, true, true, true, true, true, true, true], Locks(game));
         Assert.Equal([1], Highlighted(game));
         Assert.Equal(1, game.Get<LevelSelection>().levelNum);
+
+        // The back key has no effect on this screen.
+        game.HoldKey(Engine.Input.Key.Escape, 30);
+        Assert.Equal(SceneNames.LevelSelection, game.SceneName);
     }
 
     [Theory]

@@ -185,6 +185,13 @@ public sealed class MainMenuTests
         Assert.True(Music(game).IgnoresGlobalPause);
         Assert.Equal(0f, Music(game).Volume);
         Assert.Equal(ScreenSleepNever, game.Host.Device.ScreenSleep);
+
+        // The menu's clicks are plain plays, silent under the pause; the music is heard through it.
+        game.PointerClick("BtnSetting");
+        var click = game.Get<MainMenu>().click;
+        Assert.True(click.IsPlaying);
+        Assert.False(click.IsAudible(game.Host.Audio.GlobalPause));
+        Assert.True(Music(game).IsAudible(game.Host.Audio.GlobalPause));
     }
 
     private const Engine.Device.ScreenSleep ScreenSleepNever = Engine.Device.ScreenSleep.NeverSleep;

@@ -5,7 +5,9 @@ public static class BenchRunner
     private static readonly IBenchmark[] All =
     [
         new FrameBenchmark(),
+        new RenderBenchmark(),
         new PhysicsBenchmark(),
+        new GameplayBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

@@ -1,14 +1,20 @@
 using Raylib_cs;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Device;
+using SirenCity.Engine.Input;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
 using SirenCity.Engine.Ui;
+using static Raylib_cs.Raylib;
 
 namespace SirenCity.Engine.Raylib;
 
-/// <summary>Runs the engine in a resizable window, one frame per display refresh (vsync).</summary>
+/// <summary>
+/// Runs the engine in a resizable window, one frame per display refresh (vsync). F11 switches
+/// to borderless full screen and back; F12 saves a screenshot into the user's pictures folder.
+/// Escape is the game's back key, so it does not close the window.
+/// </summary>
 public sealed class WindowHost
 {
     public const int ReferenceWidth = 1280;
@@ -30,34 +36,120 @@ public sealed class WindowHost
     public DesktopDevice Device { get; }
     public RenderRegistry Render { get; }
 
+    /// <summary>Available while running: the renderer, for its figures.</summary>
+    public FrameRenderer? Renderer { get; private set; }
+
+    /// <summary>Called after each frame is drawn, before it is shown (frame number from 1); screenshots taken here hold that frame.</summary>
+    public Action<WindowHost, int>? AfterDraw { get; set; }
+
+    /// <summary>Where messages about screenshots go.</summary>
+    public TextWriter Messages { get; set; } = Console.Error;
+
     /// <summary>Opens the window, runs until it is closed (or for the given number of frames), then closes it.</summary>
-    public void Run(string firstScene, int? frames = null, string title = "Siren City")
+    public void Run(string firstScene, int? frames = null, string title = "Siren City") =>
+        Run(firstScene, new WindowOptions { Frames = frames, Title = title });
+
+    /// <summary>Runs; false only when a screenshot asked for could not be saved.</summary>
+    public bool Run(string firstScene, WindowOptions options)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(ReferenceWidth, ReferenceHeight, title);
+        // A window opened by the caller (a benchmark comparing loops) is used as it is and left open.
+        var ownsWindow = !IsWindowReady();
+        if (ownsWindow)
+            OpenWindow(options);
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 180);
+        var ok = true;
+        RaylibAudio? audio = null;
         try
         {
+            audio = new RaylibAudio();
+            Audio.Output = audio;
+            Device.RumblePad = RaylibInput.Rumble;
+            Engine.Input.Device = new RaylibInput();
+            Renderer = new FrameRenderer();
+            Engine.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
             Engine.LoadSceneNow(firstScene);
+
             var frame = 0;
-            while (!Raylib_cs.Raylib.WindowShouldClose() && !Device.QuitRequested && (frames is null || frame < frames))
+            while (!WindowShouldClose() && !Device.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
-                Engine.RunFrame(Math.Min(Raylib_cs.Raylib.GetFrameTime(), Clock.MaxStep));
-                Draw();
+                Engine.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+                Engine.RunFrame(Math.Min(GetFrameTime(), Clock.MaxStep));
+                Renderer.Draw(Engine);
                 frame++;
+
+                if (Engine.Input.WasPressed(Key.F12))
+                    SaveScreenshot(PicturesPath());
+                if (options.ScreenshotPath is { } path && options.Frames == frame)
+                    ok &= SaveScreenshot(path);
+                AfterDraw?.Invoke(this, frame);
+                EndDrawing();
+
+                if (Engine.Input.WasPressed(Key.F11))
+                    ToggleBorderlessWindowed();
             }
         }
         finally
         {
-            Raylib_cs.Raylib.CloseWindow();
+            Renderer?.Dispose();
+            Renderer = null;
+            Audio.Output = null;
+            audio?.Dispose();
+            Engine.Input.Device = null;
+            if (ownsWindow)
+                CloseWindow();
+        }
+        return ok;
+    }
+
+    /// <summary>Opens the raylib window as <see cref="Run(string, WindowOptions)"/> would.</summary>
+    public static void OpenWindow(WindowOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Antialias)
+            flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+    }
+
+    /// <summary>Saves what has been drawn of the current frame as PNG (without alpha); false, with a message, when it cannot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+                Directory.CreateDirectory(folder);
+            if (ExportImage(image, path))
+                return true;
+            Messages.WriteLine($"siren-city: could not save the screenshot to {path}");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Messages.WriteLine($"siren-city: could not save the screenshot to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            UnloadImage(image);
         }
     }
 
-    private void Draw()
+    /// <summary>A new file name in the user's pictures folder ($XDG_PICTURES_DIR, else ~/Pictures).</summary>
+    public static string PicturesPath()
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Color(135, 190, 235, 255));
-        Raylib_cs.Raylib.DrawText(Engine.ActiveScene.Name, 24, 24, 32, Color.White);
-        Raylib_cs.Raylib.EndDrawing();
+        var folder = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (string.IsNullOrWhiteSpace(folder) || !Path.IsPathRooted(folder))
+            folder = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        if (string.IsNullOrWhiteSpace(folder))
+            folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+        return Path.Combine(folder, $"siren-city-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 }

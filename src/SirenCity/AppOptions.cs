@@ -10,6 +10,11 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
+    public int? Level { get; private set; }
+    public bool Autoplay { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
 
     public const string Usage = """
         Usage: SirenCity [options]
@@ -18,6 +23,11 @@ public sealed class AppOptions
           --frames N        run N frames, then exit 0
           --scene NAME      start in the scene NAME instead of the main menu
           --data-dir DIR    keep saved progress and settings in DIR
+          --level N         play level N (1 to 10) of the gameplay scene "2_Gameplay"
+          --autoplay        let the autopilot play the level; print the outcome and exit
+                            0 when won, 1 when lost
+          --screenshot PATH draw the frames (--frames N, default 60), save the last as PNG at PATH, exit 0
+          --window WxH      open the window at W by H pixels (default 1280x720)
           --help            show this text
 
         Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else ~/.config/siren-city.
@@ -46,11 +56,38 @@ public sealed class AppOptions
                 case "--data-dir":
                     options.DataDir = Value(args, ref i);
                     break;
+                case "--level":
+                    options.Level = LevelNumber(arg, Value(args, ref i));
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Value(args, ref i);
+                    if (!options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new OptionsException($"--screenshot saves PNG: the path must end in .png, not '{options.ScreenshotPath}'");
+                    break;
+                case "--window":
+                    (options.WindowWidth, options.WindowHeight) = WindowSize(Value(args, ref i));
+                    break;
                 default:
                     throw new OptionsException($"unknown option '{arg}'");
             }
         }
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new OptionsException("--screenshot needs the window; leave out --headless");
         return options;
+    }
+
+    private static (int, int) WindowSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 320 || h < 180 || w > 16384 || h > 16384)
+            throw new OptionsException($"--window needs a size like 1280x720 (at least 320x180), not '{text}'");
+        return (w, h);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)
@@ -58,6 +95,13 @@ public sealed class AppOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new OptionsException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    private static int LevelNumber(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 10)
+            throw new OptionsException($"{option} needs a level from 1 to 10, not '{text}'");
+        return n;
     }
 
     private static int PositiveInt(string option, string text)

@@ -14,7 +14,21 @@ public sealed class MeshRenderer : Component
 
     internal bool TrackedStatic;
 
-    public Material SharedMaterial { get; set; } = new("Default", Rgba.White);
+    private Material shared = new("Default", Rgba.White);
+
+    /// <summary>The material drawn with, perhaps shared with other renderers; changing it on static scenery rebatches.</summary>
+    public Material SharedMaterial
+    {
+        get => shared;
+        set
+        {
+            if (ReferenceEquals(shared, value))
+                return;
+            shared = value;
+            if (TrackedStatic && IsActiveAndEnabled)
+                Engine.GetSystem<RenderRegistry>()?.StaticChanged();
+        }
+    }
 
     /// <summary>This renderer's own material: a copy of the shared one made on first use.</summary>
     public Material Material

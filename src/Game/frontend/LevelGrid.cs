@@ -1,0 +1,44 @@
+using System.Numerics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
+
+namespace SirenCity.Game.frontend;
+
+/// <summary>
+/// The ten level tiles of the selection screens, "Level1" to "Level10", each with a gold outline
+/// behind it (hidden) and a lock over it (shown), as the screens' controllers expect them.
+/// </summary>
+public static class LevelGrid
+{
+    public const int Levels = 10;
+
+    public static SceneObject Build(SceneObject parent, UiAnchor anchor, Vector2 offset, Vector2 tile, int columns, float gap,
+        Action<int> onLevel, out SceneObject[] locks, out SceneObject[] outlines)
+    {
+        var rows = (Levels + columns - 1) / columns;
+        var size = new Vector2((columns * tile.X) + ((columns - 1) * gap), (rows * tile.Y) + ((rows - 1) * gap));
+        var grid = UiBuilder.Rect(parent, "LevelGrid", anchor, offset, size);
+        locks = new SceneObject[Levels];
+        outlines = new SceneObject[Levels];
+        for (var i = 0; i < Levels; i++)
+        {
+            var level = i + 1;
+            var at = new Vector2((i % columns) * (tile.X + gap), (i / columns) * (tile.Y + gap));
+            var slot = UiBuilder.Rect(grid, "LevelSlot" + level, UiAnchor.TopLeft, at, tile);
+            outlines[i] = UiBuilder.RoundedPanel(slot, "Outline" + level, UiAnchor.Center, Vector2.Zero, tile + new Vector2(14, 14), MenuLook.Gold, 20f);
+            outlines[i].SetActive(false);
+            var button = UiBuilder.Button(slot, "Level" + level, null, UiAnchor.Center, Vector2.Zero, tile, () => onLevel(level),
+                color: new Rgba(36, 60, 120), cornerRadius: 16f);
+            UiBuilder.Text(button.Object, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiAnchor.Center,
+                new Vector2(0, -4), tile, tile.Y * 0.46f, Rgba.White, bold: true);
+            UiBuilder.Text(button.Object, "Caption", "LEVEL", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f),
+                tile.Y * 0.15f, MenuLook.Soft, bold: true);
+            var lockShade = UiBuilder.RoundedPanel(button.Object, "Lock" + level, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Rgba(8, 12, 26, 150), 16f);
+            lockShade.GetComponent<Image>()!.BlocksPointer = false;
+            UiBuilder.Icon(lockShade, "LockIcon", IconShape.Lock, UiAnchor.Center, Vector2.Zero, tile * 0.45f, new Rgba(230, 232, 240));
+            locks[i] = lockShade;
+        }
+        return grid;
+    }
+}

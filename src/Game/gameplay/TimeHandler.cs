@@ -1,0 +1,80 @@
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
+
+namespace SirenCity.Game.gameplay;
+
+/// <summary>
+/// The countdown of the timed levels. It lives on the countdown display, so it only runs in the
+/// levels whose setup shows that display. Held (startTime) until the story card is closed.
+/// </summary>
+public sealed class TimeHandler : Component
+{
+    public static TimeHandler Static = null!;
+
+    public TextLabel timer = null!;
+
+    /// <summary>True holds the count: nothing is counted and no warning starts.</summary>
+    public bool startTime = true;
+    public bool timeover;
+    public bool soundOnce;
+
+    // The label is rewritten only when the shown second changes, so the count allocates once a second, not every frame.
+    private int shownMinutes = -1;
+    private int shownSeconds = -1;
+
+    protected override void OnCreated() => Static = this;
+
+    protected override void OnStarted()
+    {
+        timeover = false;
+        soundOnce = false;
+        SetTimer();
+    }
+
+    public void SetTimer()
+    {
+        var seconds = _SaveKeys.GetCurrentLevelNumber() switch
+        {
+            3 => 60f,
+            6 => 120f,
+            7 => 180f,
+            _ => -1f,
+        };
+        if (seconds > 0f)
+            GameManager.Instance.timeCounter = seconds;
+    }
+
+    protected override void OnFrame()
+    {
+        var state = GameManager.Instance;
+        var t = state.timeCounter;
+        if (t < 1f && !timeover)
+        {
+            startTime = true;
+            timeover = true;
+            SoundController.Static.beep.Stop();
+            GamePlayScript.Static.TimeOver();
+        }
+        if (t < 3f)
+            GamePlayScript.Static.pause.SetActive(false);
+        if (t < 11f && !soundOnce && !startTime)
+        {
+            soundOnce = true;
+            SoundController.Static.beep.Play();
+        }
+        if (startTime)
+            return;
+
+        t -= Clock.Step;
+        state.timeCounter = t;
+        var minutes = (int)MathF.Floor(t / 60f);
+        var seconds = (int)MathF.Floor(t % 60f);
+        if (minutes != shownMinutes || seconds != shownSeconds)
+        {
+            shownMinutes = minutes;
+            shownSeconds = seconds;
+            timer.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
+using SirenCity.Game.gameplay;
+using SirenCity.Kits.Vehicles;
+
+namespace SirenCity.Game.scenes;
+
+/// <summary>
+/// Builds the gameplay HUD and its controllers: the controller object (reset, controller, sounds,
+/// progress bar), the HUD canvas (driving controls, camera drag area, bar, countdown, pause,
+/// water-cannon button, minimap holder, speedometer), the screen fade, the six panels, the story
+/// cards and the loading screens. The panels, cards and loading screens sit on canvases above the
+/// fade, so an outcome that comes while the screen is covered is still seen and usable.
+/// </summary>
+public static class GameplayHud
+{
+    public const int HudOrder = 10;
+    public const int FadeOrder = 20;
+    public const int PanelOrder = 30;
+    public const int LoadingOrder = 40;
+
+    public static GameplayHudParts Build(Scene scene)
+    {
+        var level = _SaveKeys.GetCurrentLevelNumber();
+
+        // The controller object comes first so the reset is created before anything reads the flags.
+        var root = scene.Add(new SceneObject("GamePlay"));
+        root.Add(new ResetVariables());
+        var sounds = BuildSounds(root);
+        var bar = root.Add(new ProgressBarHandler());
+        var controller = new GamePlayScript { click = Source(root, "Click", ClipNames.Click, loop: false) };
+
+        var hud = UiBuilder.Canvas(scene, "HUD", HudOrder);
+        controller.canvas = hud.GetComponent<Canvas>()!;
+        controller.drag = BuildDragArea(hud);
+        var map = UiBuilder.RoundedPanel(hud, "Map", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(230, 230), HudStyle.Plate, 20f);
+        var speedometer = BuildSpeedometer(hud);
+        controller.mobileControlls = BuildDrivingControls(hud);
+        controller.bar = BuildBar(hud, level, bar);
+        var timeHandler = BuildTimer(hud, level, controller);
+        controller.pause = UiBuilder.IconButton(hud, "pause", IconShape.Pause, UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(76, 76),
+            controller.BtnPause, HudStyle.Plate, HudStyle.Text).Object;
+        controller.waterCam = UiBuilder.Button(hud, "waterCam", "Water", UiAnchor.Right, new Vector2(-28, 40), new Vector2(170, 84),
+            icon: IconShape.WaterDrop, color: HudStyle.Blue, fontSize: HudStyle.ButtonSize).Object;
+        controller.waterCam.SetActive(false);
+
+        var fade = BuildFade(scene);
+
+        var panels = UiBuilder.Canvas(scene, "Popups", PanelOrder);
+        // The story card goes first, so any panel draws above it.
+        var story = BuildStory(panels, controller);
+        controller.story = story.Object;
+        controller.popups = HudPanels.Build(panels, controller);
+
+        var loadingCanvas = UiBuilder.Canvas(scene, "Loading", LoadingOrder);
+        controller.loading = LoadingScreen(loadingCanvas, "loading", "Loading...");
+        controller.loadingAd = LoadingScreen(loadingCanvas, "loadingAd", "Loading...  a short message from our sponsor follows");
+
+        root.Add(controller);
+        root.Add(sounds);
+        root.Add(new HudKeys { controller = controller });
+        return new GameplayHudParts(controller, sounds, fade, bar, timeHandler, story, hud, map, speedometer);
+    }
+
+    private static SoundController BuildSounds(SceneObject root) => new()
+    {
+        gameplaySound = Source(root, "GameplayMusic", ClipNames.GameplayMusic, loop: true),
+        levelWin = Source(root, "LevelWinJingle", ClipNames.WinJingle, loop: false),
+        levelFail = Source(root, "LevelFailJingle", ClipNames.FailJingle, loop: false),
+        // The warning ticks through the last ten seconds, until the time over or the mission stops it.
+        beep = Source(root, "CountdownBeep", ClipNames.CountdownBeep, loop: true),
+    };
+
+    private static AudioSource Source(SceneObject root, string name, string clip, bool loop)
+    {
+        var o = new SceneObject(name, root);
+        return o.Add(new AudioSource { Clip = AudioSystem.Clip(clip), Loop = loop });
+    }
+
+    /// <summary>
+    /// The camera drag area: the open middle of the screen, clear of the driving buttons below, the
+    /// pause button and countdown above and the minimap on the right, so a drag there never steers.
+    /// </summary>
+    private static SceneObject BuildDragArea(SceneObject hud)
+    {
+        const float top = 120f, bottom = 210f, right = 270f;
+        var drag = UiBuilder.Rect(hud, "drag", UiAnchor.Stretch, new Vector2(-right * 0.5f, (top - bottom) * 0.5f), new Vector2(-right, -(top + bottom)));
+        // Nearly invisible, but an image so the pointer lands on it.
+        drag.Add(new Image { Color = new Rgba(0, 0, 0, 1) });
+        drag.Add(new CameraDragArea());
+        return drag;
+    }
+
+    private static SceneObject BuildDrivingControls(SceneObject hud)
+    {
+        var controls = UiBuilder.Rect(hud, "mobileControlls", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        controls.Add(new DrivingControls());
+        Pedal(controls, "SteerLeft", DrivingControlRole.SteerLeft, IconShape.ArrowLeft, UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(130, 130), HudStyle.Plate);
+        Pedal(controls, "SteerRight", DrivingControlRole.SteerRight, IconShape.ArrowRight, UiAnchor.BottomLeft, new Vector2(180, -30), new Vector2(130, 130), HudStyle.Plate);
+        Pedal(controls, "Brake", DrivingControlRole.Brake, IconShape.ArrowDown, UiAnchor.BottomRight, new Vector2(-180, -30), new Vector2(130, 110), HudStyle.Red.WithAlpha(0.85f));
+        Pedal(controls, "Accelerator", DrivingControlRole.Accelerator, IconShape.ArrowUp, UiAnchor.BottomRight, new Vector2(-30, -30), new Vector2(130, 170), HudStyle.Green.WithAlpha(0.85f));
+        return controls;
+    }
+
+    private static void Pedal(SceneObject controls, string name, DrivingControlRole role, IconShape icon, UiAnchor anchor, Vector2 offset, Vector2 size, Rgba color)
+    {
+        // A button only for its pressed look; the kit reads the hold from the pointer itself.
+        var button = UiBuilder.IconButton(controls, name, icon, anchor, offset, size, color: color, iconColor: HudStyle.Text);
+        button.Object.Add(new DrivingButton { Role = role });
+    }
+
+    private static SceneObject BuildSpeedometer(SceneObject hud)
+    {
+        var plate = UiBuilder.RoundedPanel(hud, "Speedometer", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 110), HudStyle.Plate, 24f);
+        UiBuilder.Text(plate, "Speed", "0", UiAnchor.Top, new Vector2(0, 8), new Vector2(190, 64), 56f, HudStyle.Text, bold: true);
+        UiBuilder.Text(plate, "Unit", "km/h", UiAnchor.Bottom, new Vector2(0, -8), new Vector2(190, 30), 22f, HudStyle.TextDim);
+        var gear = UiBuilder.Text(plate, "Gear", "", UiAnchor.TopRight, new Vector2(-12, 10), new Vector2(30, 30), 22f, HudStyle.Amber, bold: true);
+        plate.Add(new Speedometer
+        {
+            speed = plate.FindChild("Speed")!.GetComponent<TextLabel>()!,
+            gear = gear.GetComponent<TextLabel>(),
+        });
+        return plate;
+    }
+
+    private static SceneObject BuildBar(SceneObject hud, int level, ProgressBarHandler handler)
+    {
+        var plate = UiBuilder.RoundedPanel(hud, "bar", UiAnchor.Top, new Vector2(0, 110), new Vector2(460, 76), HudStyle.Plate, 20f);
+        var water = level == 2 || level == 7;
+        if (water)
+            UiBuilder.Icon(plate, "Icon", IconShape.WaterDrop, UiAnchor.Left, new Vector2(16, 0), new Vector2(44, 44), HudStyle.Blue);
+        else
+            HudIcons.Add(plate, "Icon", HudIcon.FuelPump, UiAnchor.Left, new Vector2(16, 0), 44f, HudStyle.Amber);
+        UiBuilder.Text(plate, "Caption", water ? "Water" : "Refuelling", UiAnchor.TopLeft, new Vector2(74, 6), new Vector2(360, 28),
+            22f, HudStyle.TextDim, TextAlign.Left);
+        handler.filling = UiBuilder.FillBar(plate, "Track", UiAnchor.TopLeft, new Vector2(74, 38), new Vector2(366, 22),
+            water ? HudStyle.Blue : HudStyle.Amber, amount: 0f);
+        plate.SetActive(false);
+        return plate;
+    }
+
+    private static TimeHandler BuildTimer(SceneObject hud, int level, GamePlayScript controller)
+    {
+        var seconds = level switch { 3 => 60, 6 => 120, 7 => 180, _ => 0 };
+        var plate = UiBuilder.RoundedPanel(hud, "timer", UiAnchor.Top, new Vector2(0, 20), new Vector2(230, 76), HudStyle.Plate, 20f);
+        HudIcons.Add(plate, "Icon", HudIcon.Clock, UiAnchor.Left, new Vector2(16, 0), 40f, HudStyle.Amber);
+        var label = UiBuilder.Text(plate, "Time", $"{seconds / 60:00}:{seconds % 60:00}", UiAnchor.Stretch, new Vector2(26, 0), new Vector2(-60, 0),
+            48f, HudStyle.Text, bold: true).GetComponent<TextLabel>()!;
+        var handler = plate.Add(new TimeHandler { timer = label });
+        plate.SetActive(false);
+        controller.timer = plate;
+        return handler;
+    }
+
+    private static FadeScript BuildFade(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "Fade", FadeOrder);
+        var overlay = UiBuilder.FullScreen(canvas, "FadeImage", Rgba.Black);
+        var group = overlay.Add(new CanvasGroup { Alpha = 0f, BlocksInput = false });
+        overlay.SetActive(false);
+        return canvas.Add(new FadeScript { fadeImg = group });
+    }
+
+    private static StoryHandler BuildStory(SceneObject panels, GamePlayScript controller)
+    {
+        var holder = UiBuilder.FullScreen(panels, "story", HudStyle.Backdrop);
+        var cards = new SceneObject[StoryCardText.Titles.Length];
+        for (var i = 0; i < cards.Length; i++)
+            cards[i] = StoryCard(holder, i, controller);
+        holder.SetActive(false);
+        return holder.Add(new StoryHandler { levels = cards });
+    }
+
+    private static SceneObject StoryCard(SceneObject holder, int index, GamePlayScript controller)
+    {
+        var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, Vector2.Zero, new Vector2(680, 440), HudStyle.Card, HudStyle.Corner);
+        UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 26), new Vector2(620, 30), 24f, HudStyle.Amber, bold: true);
+        UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 60), new Vector2(620, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
+        UiBuilder.Text(card, "Vehicles", StoryCardText.Vehicles[index], UiAnchor.Top, new Vector2(0, 122), new Vector2(620, 30), 22f, HudStyle.TextDim);
+        var lines = StoryCardText.Wrap(StoryCardText.Briefings[index], 46);
+        for (var l = 0; l < lines.Count; l++)
+            UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 170 + (l * 36)), new Vector2(620, 34), HudStyle.BodySize, HudStyle.Text);
+        UiBuilder.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(220, 72), controller.BtnStoryOk,
+            IconShape.Check, HudStyle.Green, HudStyle.ButtonSize);
+        card.SetActive(false);
+        return card;
+    }
+
+    private static SceneObject LoadingScreen(SceneObject canvas, string name, string text)
+    {
+        var screen = UiBuilder.FullScreen(canvas, name, new Rgba(10, 14, 24));
+        UiBuilder.Text(screen, "Title", "SIREN CITY", UiAnchor.Center, new Vector2(0, -40), new Vector2(900, 80), 64f, HudStyle.Amber, bold: true);
+        UiBuilder.Text(screen, "Text", text, UiAnchor.Center, new Vector2(0, 40), new Vector2(1000, 40), 28f, HudStyle.TextDim);
+        screen.SetActive(false);
+        return screen;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.frontend;
+
+namespace SirenCity.Game.scenes;
+
+/// <summary>"1_LevelSelection": ten mission tiles over the city, the chosen mission's summary, Start and Back, two loading screens.</summary>
+public static class LevelSelectionScene
+{
+    public static void Build(Scene scene)
+    {
+        MenuMusicObject.Build(scene);
+        var controller = scene.Add(new SceneObject("LevelSelection"));
+        var selection = new LevelSelection
+        {
+            click = MenuLook.Sound(controller, "Click", ClipNames.Click),
+            levelSelection = MenuLook.Sound(controller, "LevelSound", ClipNames.Click),
+        };
+
+        var canvas = UiBuilder.Canvas(scene, "LevelCanvas");
+        MenuLook.Backdrop(canvas, dim: 0.35f, car: false);
+        MenuLook.Title(canvas, "CHOOSE YOUR MISSION", null, new Vector2(0, 14), 60f);
+
+        var board = UiBuilder.RoundedPanel(canvas, "Board", UiAnchor.Center, new Vector2(0, -12), new Vector2(880, 410), new Rgba(14, 22, 46, 215), 26f);
+        LevelGrid.Build(board, UiAnchor.Top, new Vector2(0, 34), new Vector2(140, 120), 5, 26f, selection.BtnLevel,
+            out selection.locks, out selection.outlines);
+        var heading = UiBuilder.Text(board, "MissionHeading", "LEVEL 1", UiAnchor.Bottom, new Vector2(0, -72), new Vector2(820, 40), 30f, MenuLook.Gold, bold: true);
+        var text = UiBuilder.Text(board, "MissionText", "", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(820, 34), 24f, Rgba.White);
+
+        UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(40, -76), new Vector2(220, 76), selection.BtnBack,
+            IconShape.ArrowLeft, MenuLook.Steel, 32f);
+        UiBuilder.Button(canvas, "BtnStart", "START", UiAnchor.BottomRight, new Vector2(-40, -76), new Vector2(260, 76), selection.BtnStart,
+            IconShape.Play, MenuLook.Gold, 36f, MenuLook.GoldDark);
+
+        var fillL = MenuLook.LoadingScreen(canvas, "Loading", "Briefing the crew...", out selection.loading);
+        fillL.Object.Name = "FillingL";
+        selection.fillingL = fillL.Object;
+        var fillLA = MenuLook.LoadingScreen(canvas, "LoadingAd", "Briefing the crew... a word from our sponsor first", out selection.loadingAd);
+        fillLA.Object.Name = "FillingLA";
+        selection.fillingLA = fillLA.Object;
+
+        controller.Add(selection);
+        controller.Add(new LevelCaption
+        {
+            selection = selection,
+            heading = heading.GetComponent<TextLabel>()!,
+            text = text.GetComponent<TextLabel>()!,
+        });
+    }
+}

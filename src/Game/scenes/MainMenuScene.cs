@@ -1,0 +1,98 @@
+using System.Numerics;
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.frontend;
+
+namespace SirenCity.Game.scenes;
+
+/// <summary>"0_MainMenu": the title screen over the city at dusk, Play, the corner buttons and their panels.</summary>
+public static class MainMenuScene
+{
+    public static void Build(Scene scene)
+    {
+        MenuMusicObject.Build(scene);
+        var menuObject = scene.Add(new SceneObject("MainMenu"));
+        var menu = new MainMenu
+        {
+            click = MenuLook.Sound(menuObject, "Click", ClipNames.Click),
+            play = MenuLook.Sound(menuObject, "PlaySound", ClipNames.Click),
+            vibration = MenuLook.SwitchPictures("vibration", IconShape.Vibration, IconShape.VibrationOff),
+            sound = MenuLook.SwitchPictures("sound", IconShape.Speaker, IconShape.SpeakerOff),
+            music = MenuLook.SwitchPictures("music", IconShape.MusicNote, IconShape.MusicNoteOff),
+        };
+
+        var canvas = UiBuilder.Canvas(scene, "MenuCanvas");
+        MenuLook.Backdrop(canvas);
+        MenuLook.Title(canvas, "SIREN CITY", "EMERGENCY SERVICES ON CALL", new Vector2(0, 70), 112f);
+
+        UiBuilder.Button(canvas, "BtnPlay", "PLAY", UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 96), menu.BtnPlay,
+            IconShape.Play, MenuLook.Gold, 46f, MenuLook.GoldDark, 22f);
+
+        var corner = UiBuilder.Rect(canvas, "CornerButtons", UiAnchor.BottomLeft, new Vector2(28, -88), new Vector2(420, 84));
+        CornerButton(corner, "BtnSetting", "Settings", IconShape.Gear, 0, menu.BtnSetting);
+        CornerButton(corner, "BtnPrivacyPolicy", "Privacy", IconShape.Check, 1, menu.BtnPrivacyPolicy);
+        CornerButton(corner, "BtnRateUs", "Rate", IconShape.Star, 2, menu.RateUs);
+        CornerButton(corner, "BtnExit", "Exit", IconShape.Cross, 3, menu.BtnExit);
+
+        menu.setting = BuildSettings(canvas, menu, out menu.btnVibration, out menu.btnSound, out menu.btnMusic);
+        menu.policy = BuildConsent(canvas, menu);
+        menu.Dailog = BuildExitDialog(canvas, menu);
+        var fill = MenuLook.LoadingScreen(canvas, "Loading", "Heading for the city map...", out menu.loading);
+        menu.loading.Add(new TimedFill { seconds = MainMenu.LevelLoadDelay, fill = fill });
+
+        menuObject.Add(menu);
+    }
+
+    private static void CornerButton(SceneObject row, string name, string label, IconShape icon, int slot, Action onClick)
+    {
+        UiBuilder.IconButton(row, name, icon, UiAnchor.Left, new Vector2(slot * 100f, -8), new Vector2(84, 84), onClick,
+            new Rgba(30, 44, 84, 230), Rgba.White);
+        UiBuilder.Text(row, name + "Label", label, UiAnchor.BottomLeft, new Vector2(slot * 100f, 24), new Vector2(84, 24), 18f, MenuLook.Soft, bold: true);
+    }
+
+    private static SceneObject BuildSettings(SceneObject canvas, MainMenu menu, out SceneObject vibration, out SceneObject sound, out SceneObject music)
+    {
+        var panel = MenuLook.Modal(canvas, "Setting", new Vector2(640, 380), "SETTINGS", out var card);
+        vibration = Switch(card, "BtnVibration", "Vibration", -190, menu.HandleVibration);
+        sound = Switch(card, "BtnSound", "Sound", 0, menu.HandleSound);
+        music = Switch(card, "BtnMusic", "Music", 190, menu.HandleMusic);
+        UiBuilder.IconButton(card, "BtnCross", IconShape.Cross, UiAnchor.TopRight, new Vector2(-18, 18), new Vector2(56, 56), menu.BtnCross,
+            MenuLook.Stop, Rgba.White);
+        return panel;
+    }
+
+    private static SceneObject Switch(SceneObject card, string name, string label, float x, Action onClick)
+    {
+        var button = UiBuilder.Button(card, name, null, UiAnchor.Center, new Vector2(x, 10), new Vector2(140, 140), onClick, color: Rgba.White, cornerRadius: 18f);
+        UiBuilder.Text(card, name + "Label", label, UiAnchor.Center, new Vector2(x, 110), new Vector2(180, 40), 28f, Rgba.White, bold: true);
+        return button.Object;
+    }
+
+    private static SceneObject BuildConsent(SceneObject canvas, MainMenu menu)
+    {
+        var panel = MenuLook.Modal(canvas, "Policy", new Vector2(820, 480), "YOUR PRIVACY", out var card);
+        UiBuilder.Text(card, "Line1", "Siren City shows adverts of its own to keep the game free.", UiAnchor.Top, new Vector2(0, 104),
+            new Vector2(740, 36), 26f, Rgba.White);
+        UiBuilder.Text(card, "Line2", "Please read how we treat your data and tell us if you agree.", UiAnchor.Top, new Vector2(0, 144),
+            new Vector2(740, 36), 26f, Rgba.White);
+        UiBuilder.Button(card, "BtnSiteLink", "Read the privacy policy", UiAnchor.Top, new Vector2(0, 206), new Vector2(420, 56), menu.BtnSiteLink,
+            color: new Rgba(0, 0, 0, 0), fontSize: 26f, textColor: new Rgba(120, 190, 255));
+        UiBuilder.Panel(card, "LinkLine", UiAnchor.Top, new Vector2(0, 252), new Vector2(290, 2), new Rgba(120, 190, 255)).GetComponent<Image>()!.BlocksPointer = false;
+        UiBuilder.Button(card, "BtnDecline", "DECLINE", UiAnchor.Bottom, new Vector2(-150, -40), new Vector2(250, 78), menu.BtnDecline,
+            color: MenuLook.Steel, fontSize: 32f);
+        UiBuilder.Button(card, "BtnAccept", "ACCEPT", UiAnchor.Bottom, new Vector2(150, -40), new Vector2(250, 78), menu.BtnAccept,
+            IconShape.Check, MenuLook.Go, 32f);
+        return panel;
+    }
+
+    private static SceneObject BuildExitDialog(SceneObject canvas, MainMenu menu)
+    {
+        var panel = MenuLook.Modal(canvas, "Dailog", new Vector2(600, 340), "LEAVE SIREN CITY?", out var card);
+        UiBuilder.Text(card, "Question", "The city will miss you. Quit the game?", UiAnchor.Top, new Vector2(0, 110), new Vector2(540, 40), 26f, Rgba.White);
+        UiBuilder.Button(card, "BtnNo", "NO", UiAnchor.Bottom, new Vector2(-130, -40), new Vector2(220, 78), menu.BtnNo, color: MenuLook.Go, fontSize: 34f);
+        UiBuilder.Button(card, "BtnYes", "YES", UiAnchor.Bottom, new Vector2(130, -40), new Vector2(220, 78), menu.BtnYes, color: MenuLook.Stop, fontSize: 34f);
+        return panel;
+    }
+}

@@ -1,0 +1,32 @@
+using SirenCity.Game.scenes;
+using SirenCity.Game.Tests.Support;
+
+namespace SirenCity.Game.Tests.Frontend;
+
+/// <summary>The main flow as a player walks it, from the first start of the game.</summary>
+public sealed class FlowTests
+{
+    [Fact]
+    public void From_the_first_start_through_play_and_start_into_level_one_with_the_advert_on_the_way()
+    {
+        using var game = new SceneHarness();
+        game.Load(SceneNames.MainMenu);
+
+        game.PointerClick("BtnAccept");
+        game.PointerClick("BtnPlay");
+        game.StepUntilScene(SceneNames.LevelSelection, 2.5f);
+        game.Frames(1);
+        Assert.True(game.IsShown("Outline1"));
+
+        game.PointerClick("BtnStart");
+        Assert.Equal(1, game.Store.Get("levelConditions"));
+        game.StepUntilScene(SceneNames.Gameplay, 3.5f);
+
+        Assert.Equal(["Initialize", "ShowInterstitial"], game.Ads.Calls);
+        // The card asked for on the way stays over the level until the player closes it.
+        Assert.True(game.IsShown("AdInterstitial"));
+        game.PointerClick("AdClose");
+        Assert.False(game.Ads.InterstitialShown);
+        Assert.True(game.IsShown("AudioSource"));
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Raylib_cs;
+using SirenCity.Engine.Raylib;
+using SirenCity.Engine.Storage;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
+using SirenCity.Game.frontend;
+using SirenCity.Game.scenes;
+using SirenCity.Game.Tests.Support;
+using SirenCity.Kits.Ads;
+
+namespace SirenCity.Game.Tests.Frontend;
+
+/// <summary>
+/// Draws the front-end screens in a real window and checks a few pixels of each. The pictures
+/// stay in the temporary folder's "siren-frontend-shots" for a person to look at.
+/// </summary>
+public sealed class FrontendScreenshotTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("siren-shots-data").FullName;
+
+    public static string ShotFolder { get; } = Path.Combine(Path.GetTempPath(), "siren-frontend-shots");
+
+    public void Dispose()
+    {
+        _SaveKeys.Store = new PrefStore();
+        GameManager.ForgetForTests();
+        BgSoundController.ForgetForTests();
+        Directory.Delete(data, true);
+    }
+
+    [WindowFact]
+    public void The_menus_draw_their_panels_tiles_and_showroom()
+    {
+        GameManager.ForgetForTests();
+        BgSoundController.ForgetForTests();
+        Directory.CreateDirectory(ShotFolder);
+        var store = new PrefStore(data, TextWriter.Null);
+        // Three levels won: levels 1 to 4 are open, and level 4 is the one to play.
+        store.Set("Level", 4);
+        store.Set("levelConditions", 4);
+        var host = new WindowHost(GameScenes.CreateRegistry());
+        GameSetup.Install(host.Engine, store);
+        var engine = host.Engine;
+        var shots = new Dictionary<string, string>();
+        var spots = new Dictionary<string, UiBounds>();
+
+        void Shot(WindowHost h, string name)
+        {
+            var path = Path.Combine(ShotFolder, name + ".png");
+            Assert.True(h.SaveScreenshot(path));
+            shots[name] = path;
+        }
+
+        void Click(string name) => Assert.True(engine.Find(name)!.GetComponent<Button>()!.Click(), name);
+
+        void Spot(string name) => spots[name] = engine.Find(name)!.GetComponent<UiRect>()!.ScreenBounds;
+
+        host.AfterDraw = (h, frame) =>
+        {
+            switch (frame)
+            {
+                case 40:
+                    Spot("BtnAccept");
+                    Shot(h, "menu-consent");
+                    Click("BtnAccept");
+                    break;
+                case 42:
+                    Click("BtnSetting");
+                    break;
+                case 70:
+                    Spot("BtnVibration");
+                    Shot(h, "menu-settings");
+                    Click("BtnCross");
+                    break;
+                case 72:
+                    Shot(h, "menu-title");
+                    engine.LoadScene(SceneNames.LevelSelection);
+                    break;
+                case 110:
+                    Spot("Level4");
+                    Spot("Level5");
+                    Shot(h, "level-selection-three-wins");
+                    engine.LoadScene(SceneNames.VehicleSelection);
+                    break;
+                case 150:
+                    Shot(h, "vehicle-selection-police-car");
+                    break;
+                case 151 or 152 or 161 or 162 or 171 or 172 or 181:
+                    Click("BtnRight");
+                    break;
+                case 160:
+                    Shot(h, "vehicle-selection-fire-truck");
+                    break;
+                case 170:
+                    Shot(h, "vehicle-selection-city-taxi");
+                    break;
+                case 180:
+                    Shot(h, "vehicle-selection-road-crew-pickup");
+                    break;
+                case 190:
+                    Shot(h, "vehicle-selection-parcel-van");
+                    engine.GetSystem<AdService>()!.ShowBanner();
+                    engine.GetSystem<AdService>()!.ShowInterstitial();
+                    break;
+                case 200:
+                    Shot(h, "ad-card");
+                    engine.GetSystem<AdService>()!.CloseInterstitial();
+                    break;
+                case 202:
+                    Shot(h, "ad-banner");
+                    break;
+            }
+        };
+
+        Assert.True(host.Run(SceneNames.MainMenu, new WindowOptions { Frames = 202, VSync = false }));
+
+        var consent = Picture.Load(shots["menu-consent"]);
+        var accept = consent.At(new Vector2(spots["BtnAccept"].Right - 8, spots["BtnAccept"].Y + 8));
+        Assert.True(accept.G > accept.R + 60, $"the Accept button should be green, got {accept}");
+
+        var settings = Picture.Load(shots["menu-settings"]);
+        var plate = settings.At(new Vector2(spots["BtnVibration"].X + 8, spots["BtnVibration"].Center.Y));
+        Assert.True(plate.G > plate.R + 60 && plate.G > plate.B + 30, $"the vibration switch should show its green on plate, got {plate}");
+
+        var levels = Picture.Load(shots["level-selection-three-wins"]);
+        var open = levels.Brightness(spots["Level4"].Center + new Vector2(0, -34), 4);
+        var locked = levels.Brightness(spots["Level5"].Center + new Vector2(0, -34), 4);
+        Assert.True(open > locked + 25, $"level 4 is open ({open}) and level 5 locked ({locked})");
+        var outline = levels.At(new Vector2(spots["Level4"].X - 4, spots["Level4"].Center.Y));
+        Assert.True(outline.R > 200 && outline.G > 140 && outline.B < 110, $"level 4 should carry the gold highlight, got {outline}");
+
+        foreach (var name in new[] { "vehicle-selection-police-car", "vehicle-selection-fire-truck", "vehicle-selection-city-taxi" })
+            Assert.True(Picture.Load(shots[name]).DistinctColours() > 300, $"{name} looks blank");
+
+        var card = Picture.Load(shots["ad-card"]);
+        var banner = Picture.Load(shots["ad-banner"]);
+        Assert.True(card.Brightness(new Vector2(40, 400)) < 30, "the card's dark backdrop should cover the screen");
+        Assert.True(banner.Brightness(new Vector2(640, 400)) > card.Brightness(new Vector2(640, 400)), "the screen shows again after the card");
+    }
+
+    /// <summary>A saved PNG read back for pixel checks.</summary>
+    private sealed class Picture
+    {
+        private readonly Color[] pixels;
+        private readonly int width;
+
+        private Picture(int width, Color[] pixels)
+        {
+            this.width = width;
+            this.pixels = pixels;
+        }
+
+        public static Picture Load(string path)
+        {
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                Assert.True(Raylib.IsImageValid(image), $"{path} is not a readable image");
+                var colors = new Color[image.Width * image.Height];
+                for (var y = 0; y < image.Height; y++)
+                {
+                    for (var x = 0; x < image.Width; x++)
+                        colors[(y * image.Width) + x] = Raylib.GetImageColor(image, x, y);
+                }
+                return new Picture(image.Width, colors);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        public Color At(Vector2 p) => pixels[((int)p.Y * width) + (int)p.X];
+
+        public float Brightness(Vector2 centre, int radius = 3)
+        {
+            var sum = 0f;
+            var n = 0;
+            for (var dy = -radius; dy <= radius; dy++)
+            {
+                for (var dx = -radius; dx <= radius; dx++)
+                {
+                    var c = At(centre + new Vector2(dx, dy));
+                    sum += (c.R + c.G + c.B) / 3f;
+                    n++;
+                }
+            }
+            return sum / n;
+        }
+
+        public int DistinctColours()
+        {
+            var set = new HashSet<int>();
+            foreach (var c in pixels)
+                set.Add((c.R << 16) | (c.G << 8) | c.B);
+            return set.Count;
+        }
+    }
+}

@@ -6,6 +6,8 @@ public static class BenchRunner
     [
         new FrameBenchmark(),
         new RenderBenchmark(),
+        new PhysicsBenchmark(),
+        new GameplayBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

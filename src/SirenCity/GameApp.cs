@@ -1,7 +1,11 @@
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Storage;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 using SirenCity.Game;
+using SirenCity.Game.autopilot;
+using SirenCity.Game.core;
 using SirenCity.Game.scenes;
 
 namespace SirenCity.App;
@@ -10,6 +14,10 @@ namespace SirenCity.App;
 public static class GameApp
 {
     public const int ExitOk = 0;
+    public const int ExitLost = 1;
+
+    /// <summary>Game seconds the autopilot gets before a level counts as lost.</summary>
+    public const float AutoplayLimitSeconds = 600f;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
@@ -33,26 +41,52 @@ public static class GameApp
         }
 
         var registry = GameScenes.CreateRegistry();
-        var firstScene = options.Scene ?? registry.NameOf(0);
+        // A level or the autopilot means the gameplay scene.
+        var firstScene = options.Scene ?? (options.Level is not null || options.Autoplay ? SceneNames.Gameplay : registry.NameOf(0));
         if (registry.IndexOf(firstScene) < 0)
         {
             stderr.WriteLine($"siren-city: no scene '{firstScene}'. The scenes are: {string.Join(", ", registry.Names)}");
             return ExitUsage;
         }
 
+        if ((options.Level is not null || options.Autoplay) && firstScene != SceneNames.Gameplay)
+        {
+            stderr.WriteLine($"siren-city: --level and --autoplay play the scene '{SceneNames.Gameplay}', not '{firstScene}'");
+            return ExitUsage;
+        }
+
         var store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
+        LevelAutoplayer? autoplayer = null;
+        if (options.Autoplay)
+        {
+            // Every build of the gameplay scene gets the autopilot, so it also plays after a reload.
+            registry.Replace(SceneNames.Gameplay, scene =>
+            {
+                GameplayScene.Build(scene);
+                autoplayer = scene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer { QuitWhenDone = !options.Headless });
+            });
+        }
 
         if (options.Headless)
         {
             var host = new HeadlessHost(registry);
             GameSetup.Install(host.Engine, store);
+            if (options.Level is { } level)
+                _SaveKeys.SetCurrentLevelNumber(level);
             host.Engine.LoadSceneNow(firstScene);
+            if (options.Autoplay)
+            {
+                host.RunUntil(() => autoplayer!.Finished, options.Frames is { } f ? f * Clock.FixedStep : AutoplayLimitSeconds);
+                return Outcome(autoplayer!, stdout);
+            }
             host.RunFrames(options.Frames ?? 1);
             return ExitOk;
         }
 
         var window = new WindowHost(registry);
         GameSetup.Install(window.Engine, store);
+        if (options.Level is { } chosen)
+            _SaveKeys.SetCurrentLevelNumber(chosen);
         var windowOptions = new WindowOptions
         {
             Width = options.WindowWidth ?? WindowHost.ReferenceWidth,
@@ -61,6 +95,18 @@ public static class GameApp
             Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
             ScreenshotPath = options.ScreenshotPath,
         };
-        return window.Run(firstScene, windowOptions) ? ExitOk : ExitFailed;
+        var shown = window.Run(firstScene, windowOptions);
+        if (options.Autoplay && autoplayer is { Finished: true })
+            return Outcome(autoplayer, stdout);
+        return shown ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>Prints how the autopilot's level ended: 0 when won, 1 when lost or not ended in time.</summary>
+    private static int Outcome(LevelAutoplayer autoplayer, TextWriter stdout)
+    {
+        stdout.WriteLine(autoplayer.Finished
+            ? autoplayer.Summary()
+            : $"level {autoplayer.Level}: lost (no outcome) in {autoplayer.Clock.Time:0.0} s");
+        return autoplayer is { Finished: true, Won: true } ? ExitOk : ExitLost;
     }
 }

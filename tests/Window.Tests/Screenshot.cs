@@ -58,6 +58,22 @@ internal sealed class Screenshot
         return sum / n;
     }
 
+    /// <summary>Near-white pixels in a square with its top-left corner at a point.</summary>
+    public int BrightPixels(Vector2 topLeft, float side)
+    {
+        var n = 0;
+        for (var y = (int)topLeft.Y; y < (int)(topLeft.Y + side) && y < Height; y++)
+        {
+            for (var x = (int)topLeft.X; x < (int)(topLeft.X + side) && x < Width; x++)
+            {
+                var c = pixels[(y * Width) + x];
+                if (c.R > 200 && c.G > 200 && c.B > 200)
+                    n++;
+            }
+        }
+        return n;
+    }
+
     public int DistinctColours()
     {
         var set = new HashSet<int>();

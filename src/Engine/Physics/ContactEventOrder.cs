@@ -10,7 +10,8 @@ internal sealed class ContactEventOrder : IComparer<ContactEvent>
         var c = x.Step.CompareTo(y.Step);
         if (c != 0)
             return c;
-        c = x.Kind.CompareTo(y.Kind);
+        // As integers: an enum's own CompareTo boxes.
+        c = ((int)x.Kind).CompareTo((int)y.Kind);
         if (c != 0)
             return c;
         c = x.Pair.Low.CompareTo(y.Pair.Low);

@@ -168,6 +168,8 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             var host = World.CreateRigidBody();
             host.Tag = c.Object;
             host.MotionType = MotionType.Static;
+            host.Friction = 0.5f;
+            host.Restitution = 0.05f;
             host.Position = PhysicsMath.ToJ(c.Transform.Position);
             host.Orientation = PhysicsMath.ToJ(c.Transform.Rotation);
             c.Host = host;
@@ -544,8 +546,11 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         if (input.WasPressed(Input.PointerButton.Left))
         {
             pointerTarget = null;
-            if (PointerRay.FromActiveCamera(Engine, input.PointerPosition, out var origin, out var direction)
-                && RayCast(origin, direction, 1000f, out var hit))
+            // A press on the HUD is the HUD's, not the world's behind it.
+            if (Engine.GetSystem<Ui.UiSystem>() is { PointerOverUi: true })
+                return;
+            if (Rendering.CameraRays.ScreenPointToRay(Engine, input.PointerPosition, out var ray)
+                && RayCast(ray.Origin, ray.Direction, 1000f, out var hit))
             {
                 pointerTarget = hit.Collider;
                 DeliverPointer(hit.Collider.Object, 0);

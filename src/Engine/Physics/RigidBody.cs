@@ -121,7 +121,7 @@ public sealed class RigidBody : Component
             if (Native is { } n && n.MotionType != MotionType.Static)
             {
                 n.Velocity = PhysicsMath.ToJ(value);
-                if (value != Vector3.Zero)
+                if (!n.IsActive && value != Vector3.Zero)
                     n.SetActivationState(true);
             }
         }
@@ -136,7 +136,7 @@ public sealed class RigidBody : Component
             if (Native is { } n && n.MotionType != MotionType.Static)
             {
                 n.AngularVelocity = PhysicsMath.ToJ(value);
-                if (value != Vector3.Zero)
+                if (!n.IsActive && value != Vector3.Zero)
                     n.SetActivationState(true);
             }
         }

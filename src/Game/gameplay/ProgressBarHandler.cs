@@ -71,6 +71,9 @@ public sealed class ProgressBarHandler : Component
     {
         switch (level)
         {
+            case 1:
+                L1Script.Static.CatchSpeedingCar();
+                break;
             case 2:
                 L2Script.Static.ActiveEmergencyPoint();
                 break;

@@ -12,8 +12,8 @@ public static class CityLayout
 {
     public const float VehicleRestY = 1.1f;
 
-    /// <summary>Height of the road surface; the vehicle kit's suspension holds a car's origin this far below its rest height.</summary>
-    public const float GroundY = 0.82f;
+    /// <summary>Height of the road surface: the vehicle kit's suspension holds a car's origin 5 cm above the road.</summary>
+    public const float GroundY = 1.05f;
     public const float MinX = -140f;
     public const float MaxX = 150f;
     public const float MinZ = -80f;
@@ -87,7 +87,7 @@ public static class CityLayout
     public const float Level1PumpYaw = 270f;
 
     /// <summary>The fuel-station checkpoint: the forecourt behind the entrance.</summary>
-    public static readonly Vector3 Level1CheckpointCenter = new(94f, 1.5f, 120f);
+    public static readonly Vector3 Level1CheckpointCenter = new(94f, GroundY + 1.5f, 120f);
     public static readonly Vector3 Level1CheckpointSize = new(12f, 3f, 20f);
 
     /// <summary>
@@ -115,7 +115,7 @@ public static class CityLayout
     public const float Level1EscapeSpeed = 13f;
 
     /// <summary>The chase zone around the speeding car (a box centred on it, full extents).</summary>
-    public static readonly Vector3 Level1ChaseZoneSize = new(40f, 8f, 70f);
+    public static readonly Vector3 Level1ChaseZoneSize = new(50f, 8f, 80f);
 
     /// <summary>Where the cut scene films the speeding car racing up Harbour Street.</summary>
     public static readonly Vector3 CutSceneCameraSpot = new(90f, 3.2f, 104f);

@@ -14,6 +14,7 @@ public static class GameScenes
         // Each scene's builder replaces its placeholder, keeping the build order above.
         registry.Replace(SceneNames.MainMenu, MainMenuScene.Build);
         registry.Replace(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        registry.Replace(SceneNames.Gameplay, GameplayScene.Build);
         registry.Replace(SceneNames.VehicleSelection, VehicleSelectionScene.Build);
         registry.Replace(SceneNames.ModeSelection, ModeSelectionScene.Build);
         registry.Replace(SceneNames.Land, LandScene.Build);

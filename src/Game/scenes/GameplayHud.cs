@@ -54,7 +54,7 @@ public static class GameplayHud
         // The story card goes first, so any panel draws above it.
         var story = BuildStory(panels, controller);
         controller.story = story.Object;
-        controller.popups = HudPanels.Build(panels, controller, level);
+        controller.popups = HudPanels.Build(panels, controller);
 
         var loadingCanvas = UiBuilder.Canvas(scene, "Loading", LoadingOrder);
         controller.loading = LoadingScreen(loadingCanvas, "loading", "Loading...");
@@ -62,6 +62,7 @@ public static class GameplayHud
 
         root.Add(controller);
         root.Add(sounds);
+        root.Add(new HudKeys { controller = controller });
         return new GameplayHudParts(controller, sounds, fade, bar, timeHandler, story, hud, map, speedometer);
     }
 
@@ -130,8 +131,10 @@ public static class GameplayHud
     {
         var plate = UiBuilder.RoundedPanel(hud, "bar", UiAnchor.Top, new Vector2(0, 110), new Vector2(460, 76), HudStyle.Plate, 20f);
         var water = level == 2 || level == 7;
-        UiBuilder.Icon(plate, "Icon", water ? IconShape.WaterDrop : IconShape.Gear, UiAnchor.Left, new Vector2(16, 0), new Vector2(44, 44),
-            water ? HudStyle.Blue : HudStyle.Amber);
+        if (water)
+            UiBuilder.Icon(plate, "Icon", IconShape.WaterDrop, UiAnchor.Left, new Vector2(16, 0), new Vector2(44, 44), HudStyle.Blue);
+        else
+            HudIcons.Add(plate, "Icon", HudIcon.FuelPump, UiAnchor.Left, new Vector2(16, 0), 44f, HudStyle.Amber);
         UiBuilder.Text(plate, "Caption", water ? "Water" : "Refuelling", UiAnchor.TopLeft, new Vector2(74, 6), new Vector2(360, 28),
             22f, HudStyle.TextDim, TextAlign.Left);
         handler.filling = UiBuilder.FillBar(plate, "Track", UiAnchor.TopLeft, new Vector2(74, 38), new Vector2(366, 22),
@@ -143,8 +146,9 @@ public static class GameplayHud
     private static TimeHandler BuildTimer(SceneObject hud, int level, GamePlayScript controller)
     {
         var seconds = level switch { 3 => 60, 6 => 120, 7 => 180, _ => 0 };
-        var plate = UiBuilder.RoundedPanel(hud, "timer", UiAnchor.Top, new Vector2(0, 20), new Vector2(200, 76), HudStyle.Plate, 20f);
-        var label = UiBuilder.Text(plate, "Time", $"{seconds / 60:00}:{seconds % 60:00}", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero,
+        var plate = UiBuilder.RoundedPanel(hud, "timer", UiAnchor.Top, new Vector2(0, 20), new Vector2(230, 76), HudStyle.Plate, 20f);
+        HudIcons.Add(plate, "Icon", HudIcon.Clock, UiAnchor.Left, new Vector2(16, 0), 40f, HudStyle.Amber);
+        var label = UiBuilder.Text(plate, "Time", $"{seconds / 60:00}:{seconds % 60:00}", UiAnchor.Stretch, new Vector2(26, 0), new Vector2(-60, 0),
             48f, HudStyle.Text, bold: true).GetComponent<TextLabel>()!;
         var handler = plate.Add(new TimeHandler { timer = label });
         plate.SetActive(false);

@@ -11,78 +11,92 @@ public static class HudPanels
 {
     private static readonly Vector2 ButtonSize = new(200, 72);
 
-    public static SceneObject[] Build(SceneObject canvas, GamePlayScript controller, int level)
+    public static SceneObject[] Build(SceneObject canvas, GamePlayScript controller)
     {
-        _ = level;
         var popups = new SceneObject[6];
 
-        var pause = Panel(canvas, "PausePanel", "Paused", "Take a breath. The city will wait.", IconShape.Pause, HudStyle.Blue);
+        var pause = Panel(canvas, "PausePanel", "Paused", "Take a breath. The city will wait.", Badge.Of(IconShape.Pause), HudStyle.Blue);
         // The pause panel's replay reloads at once, without a loading screen.
         var replayNow = pause.card.Add(new Replay());
         Row(pause.card,
-            ("Resume", IconShape.Play, HudStyle.Green, controller.BtnResume),
-            ("Replay", IconShape.ArrowLeft, HudStyle.Blue, replayNow.BtnReplay),
-            ("Menu", IconShape.Gear, HudStyle.Grey, controller.BtnMenu));
+            Resume(controller.BtnResume),
+            RestartButton(replayNow.BtnReplay),
+            MenuButton(controller.BtnMenu));
         popups[GamePlayScript.PausePanel] = pause.panel;
 
-        var fail = Panel(canvas, "FailPanel", "Mission Failed", "The suspect got away this time.", IconShape.Cross, HudStyle.Red);
-        Row(fail.card,
-            ("Replay", IconShape.ArrowLeft, HudStyle.Blue, controller.BtnReplay),
-            ("Menu", IconShape.Gear, HudStyle.Grey, controller.BtnMenu));
+        var fail = Panel(canvas, "FailPanel", "Mission Failed", "Not this time. Try again?", Badge.Of(IconShape.Cross), HudStyle.Red);
+        Row(fail.card, RestartButton(controller.BtnReplay), MenuButton(controller.BtnMenu));
         popups[GamePlayScript.FailPanel] = fail.panel;
 
-        var timeOver = Panel(canvas, "TimeOverPanel", "Time Over", "The clock ran out before the job was done.", IconShape.Cross, HudStyle.Amber);
-        Row(timeOver.card,
-            ("Replay", IconShape.ArrowLeft, HudStyle.Blue, controller.BtnReplay),
-            ("Menu", IconShape.Gear, HudStyle.Grey, controller.BtnMenu));
+        var timeOver = Panel(canvas, "TimeOverPanel", "Time Over", "The clock ran out before the job was done.", Badge.Of(HudIcon.Clock), HudStyle.Amber);
+        Row(timeOver.card, RestartButton(controller.BtnReplay), MenuButton(controller.BtnMenu));
         popups[GamePlayScript.TimeOverPanel] = timeOver.panel;
 
-        var complete = Panel(canvas, "CompletePanel", "Mission Complete", "Well done! The next mission is unlocked.", IconShape.Star, HudStyle.Amber);
+        var complete = Panel(canvas, "CompletePanel", "Mission Complete", "Well done! On to the next call.", Badge.Of(IconShape.Star), HudStyle.Green);
         Row(complete.card,
-            ("Menu", IconShape.Gear, HudStyle.Grey, controller.BtnMenu),
-            ("Replay", IconShape.ArrowLeft, HudStyle.Blue, controller.BtnReplay),
-            ("Next", IconShape.ArrowRight, HudStyle.Green, controller.BtnNextLevel));
+            MenuButton(controller.BtnMenu),
+            RestartButton(controller.BtnReplay),
+            new PanelButton("Next", HudStyle.Green, controller.BtnNextLevel, IconShape.ArrowRight));
         popups[GamePlayScript.CompletePanel] = complete.panel;
 
-        var final = Panel(canvas, "FinalPanel", "City Saved!", "You completed every mission of Siren City.", IconShape.Star, HudStyle.Amber);
-        Row(final.card,
-            ("Replay", IconShape.ArrowLeft, HudStyle.Blue, controller.BtnReplay),
-            ("Menu", IconShape.Gear, HudStyle.Grey, controller.BtnMenu));
+        var final = Panel(canvas, "FinalPanel", "City Saved!", "You completed every mission of Siren City.", Badge.Of(IconShape.Star), HudStyle.Amber);
+        Row(final.card, RestartButton(controller.BtnReplay), MenuButton(controller.BtnMenu));
         popups[GamePlayScript.FinalPanel] = final.panel;
 
-        // The rating prompt comes after the complete panel, so it draws above it and takes the pointer first.
-        var rate = Panel(canvas, "RatePanel", "Enjoying Siren City?", "Tell us with a rating in the store.", IconShape.Star, HudStyle.Amber, small: true);
+        // The rating prompt comes last, so it draws above the complete panel and takes the pointer first.
+        var rate = Panel(canvas, "RatePanel", "Enjoying Siren City?", "Tell us with a rating in the store.", Badge.Of(IconShape.Star), HudStyle.Amber, small: true);
         Row(rate.card,
-            ("No", IconShape.Cross, HudStyle.Grey, controller.BtnNo),
-            ("Rate", IconShape.Star, HudStyle.Green, controller.BtnRateUs));
+            new PanelButton("No", HudStyle.Grey, controller.BtnNo, IconShape.Cross),
+            new PanelButton("Rate", HudStyle.Green, controller.BtnRateUs, IconShape.Star));
         popups[GamePlayScript.RatePanel] = rate.panel;
 
         return popups;
     }
 
-    private static (SceneObject panel, SceneObject card) Panel(SceneObject canvas, string name, string title, string line, IconShape icon, Rgba accent, bool small = false)
+    private static PanelButton Resume(Action click) => new("Resume", HudStyle.Green, click, IconShape.Play);
+
+    private static PanelButton RestartButton(Action click) => new("Replay", HudStyle.Blue, click, Custom: HudIcon.Restart);
+
+    private static PanelButton MenuButton(Action click) => new("Menu", HudStyle.Grey, click, Custom: HudIcon.Home);
+
+    private static (SceneObject panel, SceneObject card) Panel(SceneObject canvas, string name, string title, string line, Badge badge, Rgba accent, bool small = false)
     {
-        var panel = UiBuilder.FullScreen(canvas, name, small ? Rgba.Clear : HudStyle.Backdrop);
-        var size = small ? new Vector2(560, 330) : new Vector2(700, 400);
+        var panel = UiBuilder.FullScreen(canvas, name, HudStyle.Backdrop);
+        var size = small ? new Vector2(560, 330) : new Vector2(720, 350);
         var card = UiBuilder.RoundedPanel(panel, "Card", UiAnchor.Center, Vector2.Zero, size, HudStyle.Card, HudStyle.Corner);
-        UiBuilder.RoundedPanel(card, "Accent", UiAnchor.StretchTop, Vector2.Zero, new Vector2(0, 10), accent, 5f);
-        var badge = UiBuilder.RoundedPanel(card, "Badge", UiAnchor.Top, new Vector2(0, 26), new Vector2(84, 84), accent, 42f);
-        UiBuilder.Icon(badge, "Icon", icon, UiAnchor.Center, Vector2.Zero, new Vector2(52, 52), HudStyle.Text);
-        UiBuilder.Text(card, "Title", title, UiAnchor.Top, new Vector2(0, 122), new Vector2(size.X - 40, 58), HudStyle.TitleSize, HudStyle.Text, bold: true);
-        UiBuilder.Text(card, "Line", line, UiAnchor.Top, new Vector2(0, 186), new Vector2(size.X - 40, 34), HudStyle.BodySize, HudStyle.TextDim);
+        UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, new Vector2(0, 0), new Vector2(size.X - (2 * HudStyle.Corner), 6), accent, 3f);
+        var plate = UiBuilder.RoundedPanel(card, "Badge", UiAnchor.Top, new Vector2(0, 24), new Vector2(84, 84), accent, 42f);
+        if (badge.Custom is { } custom)
+            HudIcons.Add(plate, "Icon", custom, UiAnchor.Center, Vector2.Zero, 54f, HudStyle.Text);
+        else
+            UiBuilder.Icon(plate, "Icon", badge.Icon, UiAnchor.Center, Vector2.Zero, new Vector2(52, 52), HudStyle.Text);
+        UiBuilder.Text(card, "Title", title, UiAnchor.Top, new Vector2(0, 118), new Vector2(size.X - 40, 58), HudStyle.TitleSize, HudStyle.Text, bold: true);
+        UiBuilder.Text(card, "Line", line, UiAnchor.Top, new Vector2(0, 180), new Vector2(size.X - 40, 34), HudStyle.BodySize, HudStyle.TextDim);
         panel.SetActive(false);
         return (panel, card);
     }
 
-    private static void Row(SceneObject card, params (string label, IconShape icon, Rgba color, Action click)[] buttons)
+    private static void Row(SceneObject card, params PanelButton[] buttons)
     {
         const float gap = 24f;
         var width = (buttons.Length * ButtonSize.X) + ((buttons.Length - 1) * gap);
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (label, icon, color, click) = buttons[i];
-            var x = -(width * 0.5f) + (ButtonSize.X * 0.5f) + (i * (ButtonSize.X + gap));
-            UiBuilder.Button(card, label, label, UiAnchor.Bottom, new Vector2(x, -30), ButtonSize, click, icon, color, HudStyle.ButtonSize);
+            var b = buttons[i];
+            var offset = new Vector2(-(width * 0.5f) + (ButtonSize.X * 0.5f) + (i * (ButtonSize.X + gap)), -28);
+            if (b.Custom is { } custom)
+                HudIcons.Button(card, b.Label, b.Label, custom, UiAnchor.Bottom, offset, ButtonSize, b.Click, b.Color, HudStyle.ButtonSize);
+            else
+                UiBuilder.Button(card, b.Label, b.Label, UiAnchor.Bottom, offset, ButtonSize, b.Click, b.Icon, b.Color, HudStyle.ButtonSize);
         }
+    }
+
+    private readonly record struct PanelButton(string Label, Rgba Color, Action Click, IconShape Icon = IconShape.None, HudIcon? Custom = null);
+
+    private readonly record struct Badge(IconShape Icon, HudIcon? Custom)
+    {
+        public static Badge Of(IconShape icon) => new(icon, null);
+
+        public static Badge Of(HudIcon icon) => new(IconShape.None, icon);
     }
 }

@@ -36,7 +36,7 @@ public sealed class CameraDragArea : Component
             return;
         }
         if (input.WasPressed(PointerButton.Left))
-            dragging = kit.PointerInside is { } inside && inside(Object, input.PointerPosition);
+            dragging = kit.PointerInside(Object, input.PointerPosition);
         else if (!input.IsDown(PointerButton.Left))
             dragging = false;
         if (dragging)

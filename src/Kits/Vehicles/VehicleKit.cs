@@ -1,6 +1,7 @@
 using SirenCity.Engine;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
 
 namespace SirenCity.Kits.Vehicles;
 
@@ -23,8 +24,27 @@ public sealed class VehicleKit : EngineSystem
     /// <summary>Told when the player's vehicle shifts into reverse (true) or back into first (false), before the gear changes.</summary>
     public Action<bool>? ReverseShift { get; set; }
 
-    /// <summary>Says whether a window pixel lies on an object's on-screen rectangle; used for button holds.</summary>
-    public Func<SceneObject, System.Numerics.Vector2, bool>? PointerInside { get; set; }
+    /// <summary>
+    /// Says whether a window pixel lies on an object's on-screen rectangle, for button holds and
+    /// the drag area. By default it asks the UI layout of the last frame.
+    /// </summary>
+    public Func<SceneObject, System.Numerics.Vector2, bool> PointerInside { get; set; }
+
+    public VehicleKit() => PointerInside = OnLaidOutRect;
+
+    private bool OnLaidOutRect(SceneObject o, System.Numerics.Vector2 pixel)
+    {
+        if (Engine.GetSystem<UiSystem>() is not { } ui)
+            return false;
+        var nodes = ui.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            if (n.Object == o)
+                return !n.Canvas.WorldSpace && n.ScreenBounds.Contains(pixel);
+        }
+        return false;
+    }
 
     /// <summary>Written by game code to drive the player's vehicle; passes the same gate as the player's input.</summary>
     public DrivingInput Autopilot { get; } = new();
@@ -158,8 +178,8 @@ public sealed class VehicleKit : EngineSystem
         {
             var b = buttons[i];
             var held = b.ForceHeld;
-            if (!held && down && b.IsActiveAndEnabled && PointerInside is { } inside)
-                held = inside(b.Object, pointer);
+            if (!held && down && b.IsActiveAndEnabled)
+                held = PointerInside(b.Object, pointer);
             b.IsHeld = held && b.IsActiveAndEnabled;
         }
     }

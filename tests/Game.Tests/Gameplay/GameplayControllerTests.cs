@@ -132,6 +132,41 @@ public sealed class GameplayControllerTests
         Assert.True(s.Host.Audio.GlobalPause);
     }
 
+    [Fact]
+    public void Desktop_keys_close_the_card_pause_and_resume_and_leave_the_arrows_to_driving()
+    {
+        using var s = new HudScene(1);
+        var ui = s.Host.Ui;
+        s.Host.Frame();
+        Assert.True(ui.KeyboardNavigation);
+
+        Press(s, Engine.Input.Key.Enter);
+        Assert.False(s.Controller.story.ActiveInScene);
+        s.Host.Frame();
+        Assert.False(ui.KeyboardNavigation);
+
+        Press(s, Engine.Input.Key.Escape);
+        Assert.True(s.Popup(GamePlayScript.PausePanel).ActiveInScene);
+        Assert.Equal(0f, s.TimeScale);
+        Press(s, Engine.Input.Key.P);
+        Assert.False(s.Popup(GamePlayScript.PausePanel).ActiveInScene);
+        Assert.Equal(1f, s.TimeScale);
+
+        // After an outcome the key leaves the stopped clock and the panel alone.
+        s.Controller.LevelFail();
+        Press(s, Engine.Input.Key.Escape);
+        Assert.False(s.Popup(GamePlayScript.PausePanel).ActiveInScene);
+        Assert.True(ui.KeyboardNavigation);
+    }
+
+    private static void Press(HudScene s, Engine.Input.Key key)
+    {
+        s.Host.Input.Hold(key);
+        s.Host.Frame();
+        s.Host.Input.Release(key);
+        s.Host.Frame();
+    }
+
     private static void GameManagerSwitches(bool music) => GameManager.Instance.isMusic = music;
 
     private static AudioSource KeptMenuMusic(GameEngine engine)

@@ -29,7 +29,7 @@ public sealed class ProgressBarTests
     [Fact]
     public void Pausing_stops_the_timed_filling()
     {
-        using var s = new HudScene(1);
+        using var s = new HudScene(5);
         var bar = ProgressBarHandler.Static;
         bar.ResetFilling();
         bar.isStart = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
+using SirenCity.Engine.Ui;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;
@@ -121,17 +122,32 @@ public sealed class DrivingTests
     }
 
     [Fact]
-    public void The_on_screen_buttons_drive_while_held()
+    public void An_on_screen_button_drives_while_the_pointer_holds_it_down()
     {
         var w = new KitWorld();
-        var accelerator = w.Add("Accelerator", Vector3.Zero, w.Controls).AddComponent<DrivingButton>();
-        accelerator.Role = DrivingControlRole.Accelerator;
+        var canvas = UiBuilder.Canvas(w.Engine.ActiveScene, "Hud");
+        var root = UiBuilder.Rect(canvas, "mobileControlls", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        root.AddComponent<DrivingControls>();
+        var gas = UiBuilder.Image(root, "Gas", UiAnchor.BottomRight, new Vector2(-100, -100), new Vector2(120, 120));
+        gas.Add(new DrivingButton { Role = DrivingControlRole.Accelerator });
+        w.Controls.SetActive(false);
         var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var node = w.Host.Ui.Nodes.First(n => n.Object == gas);
 
-        accelerator.ForceHeld = true;
+        w.Host.Input.MovePointer(new Vector2(20, 20));
+        w.Host.Input.HoldPointer();
+        w.Host.RunSeconds(1f);
+        Assert.True(car.SpeedKmh < 1f, "a touch elsewhere presses nothing");
+
+        w.Host.Input.MovePointer(node.ScreenBounds.Center);
         w.Host.RunSeconds(2f);
-        Assert.True(accelerator.IsHeld);
+        Assert.True(gas.GetComponent<DrivingButton>()!.IsHeld);
         Assert.True(car.SpeedKmh > 20f);
+
+        w.Host.Input.ReleasePointer();
+        w.Host.RunFrames(2);
+        Assert.False(gas.GetComponent<DrivingButton>()!.IsHeld);
+        Assert.Equal(0f, car.Throttle);
     }
 
     [Fact]

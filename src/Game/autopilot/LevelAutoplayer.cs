@@ -1,0 +1,116 @@
+using SirenCity.Engine.Device;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
+using SirenCity.Game.equipment;
+using SirenCity.Game.gameplay;
+
+namespace SirenCity.Game.autopilot;
+
+/// <summary>
+/// Plays the current level as a player would: closes the story card with its OK button, drives to
+/// each checkpoint as it opens, chases and rams a fleeing car, and notes how the level ended.
+/// </summary>
+public sealed class LevelAutoplayer : Component
+{
+    private readonly List<Collider> colliders = [];
+    private Autopilot driver = null!;
+    private SceneObject? goal;
+
+    public bool Finished { get; private set; }
+    public bool Won { get; private set; }
+
+    /// <summary>Why the level was lost: "time over", "the speeding car got away", "the car reached its goal".</summary>
+    public string Reason { get; private set; } = "";
+
+    /// <summary>Game seconds from the scene's start to the outcome panel.</summary>
+    public float FinishedAt { get; private set; }
+
+    public int Level { get; private set; }
+
+    /// <summary>Ask the device to quit once the level has ended (the window's run then returns).</summary>
+    public bool QuitWhenDone;
+
+    protected override void OnStarted()
+    {
+        driver = Object.GetComponent<Autopilot>() ?? Object.Add(new Autopilot());
+        Level = _SaveKeys.GetCurrentLevelNumber();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Finished)
+            return;
+        var hud = GamePlayScript.Static;
+        if (hud.OutcomeShown)
+        {
+            Finish(hud);
+            return;
+        }
+        if (hud.story.ActiveInScene)
+        {
+            hud.story.GetComponentInChildren<Button>()?.Click();
+            return;
+        }
+        var root = Game_Controller.Static.lPlay[Level - 1];
+        if (root.GetComponentInChildren<CarCollisionTrigger>() is { } fleeing)
+        {
+            if (driver.Doing != Autopilot.Mode.Chase)
+                driver.Chase(fleeing.Object);
+            return;
+        }
+        var next = NextCheckpoint(root);
+        if (next is null)
+        {
+            if (driver.Doing == Autopilot.Mode.Drive)
+                driver.Stop();
+            goal = null;
+            return;
+        }
+        if (next != goal || driver.Doing != Autopilot.Mode.Drive)
+        {
+            goal = next;
+            driver.DriveTo(next.Transform.Position);
+        }
+    }
+
+    /// <summary>The first open checkpoint of the level: a trigger whose marker still shows.</summary>
+    private SceneObject? NextCheckpoint(SceneObject root)
+    {
+        colliders.Clear();
+        root.GetComponentsInChildren(colliders);
+        foreach (var c in colliders)
+        {
+            var o = c.Object;
+            if (!c.IsTrigger || !o.ActiveInScene || o.GetComponent<RigidBody>() is not null || o.Transform.ChildCount == 0)
+                continue;
+            if (o.Transform.GetChild(0).Object.ActiveSelf)
+                return o;
+        }
+        return null;
+    }
+
+    private void Finish(GamePlayScript hud)
+    {
+        Finished = true;
+        FinishedAt = Clock.Time;
+        driver.Stop();
+        Won = hud.popups[GamePlayScript.CompletePanel].ActiveSelf || hud.popups[GamePlayScript.FinalPanel].ActiveSelf;
+        if (QuitWhenDone)
+            Engine.GetSystem<DeviceServices>()?.Quit();
+        if (Won)
+            return;
+        if (hud.popups[GamePlayScript.TimeOverPanel].ActiveSelf)
+            Reason = "time over";
+        else if (Engine.FindComponent<CarCollisionTrigger>() is { once: true })
+            Reason = "the speeding car got away";
+        else
+            Reason = "the car reached its goal";
+    }
+
+    /// <summary>The line the app prints when the level ends.</summary>
+    public string Summary() => Won
+        ? $"level {Level}: won in {FinishedAt:0.0} s"
+        : $"level {Level}: lost ({Reason}) in {FinishedAt:0.0} s";
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using SirenCity.Engine.Device;
+using SirenCity.Engine.Scenes;
+using SirenCity.Game.core;
+using SirenCity.Game.equipment;
+using SirenCity.Kits.Vehicles;
+
+namespace SirenCity.Game.gameplay;
+
+/// <summary>
+/// Turns the one gameplay scene into the level stored as current: activates that level's root,
+/// hands the player the level's vehicle, points the minimap and chase camera at it, and shows
+/// the countdown in the timed levels. The missions move and swap vehicles through it.
+/// </summary>
+public sealed class Game_Controller : Component
+{
+    public static Game_Controller Static = null!;
+
+    public SceneObject[] lPlay = [];
+    public SceneObject[] levelPositions = [];
+    public SceneObject[] players = [];
+    public SceneObject player = null!;
+    public SceneObject mainCamera = null!;
+    public SceneObject map = null!;
+
+    protected override void OnCreated()
+    {
+        Static = this;
+        SetInitial();
+    }
+
+    protected override void OnStarted()
+    {
+        if (Engine.GetSystem<DeviceServices>() is { } device)
+            device.ScreenSleep = ScreenSleep.NeverSleep;
+        LevelSetting();
+    }
+
+    public void SetInitial() => lPlay[_SaveKeys.GetCurrentLevelNumber() - 1].SetActive(true);
+
+    public void LevelSetting()
+    {
+        switch (_SaveKeys.GetCurrentLevelNumber())
+        {
+            case 1:
+            case 5:
+            case 10:
+                SetPlayer(0);
+                break;
+            case 2:
+                SetPlayer(2);
+                break;
+            case 3:
+                SetPlayer(1);
+                var marker = levelPositions[2].Transform;
+                PositonPlayer(players[1], marker.LocalPosition, marker.LocalEulerAngles);
+                GamePlayScript.Static.timer.SetActive(true);
+                break;
+            case 4:
+            case 8:
+                SetPlayer(3);
+                break;
+            case 6:
+                SetPlayer(1);
+                GamePlayScript.Static.timer.SetActive(true);
+                break;
+            case 7:
+                SetPlayer(2);
+                GamePlayScript.Static.timer.SetActive(true);
+                break;
+            case 9:
+                SetPlayer(1);
+                break;
+        }
+    }
+
+    public void SetPlayer(int num)
+    {
+        player = players[num];
+        Engine.RequireSystem<VehicleKit>().RegisterPlayer(player.GetComponent<VehicleController>()!, controllable: true);
+        // The minimap follows the player once the minimap kit lands.
+        player.GetComponentInChildren<SirenHandler>()?.Enabled = true;
+        switch (num)
+        {
+            case 0: SetCameraProperty(6f, 1.7f, 4f); break;
+            case 1: SetCameraProperty(8f, 3.2f, 3f); break;
+            case 2: SetCameraProperty(8f, 3.4f, 0f); break;
+            case 3: SetCameraProperty(10f, 3f, 0f); break;
+        }
+    }
+
+    public void SetCameraProperty(float distance, float height, float angle) =>
+        mainCamera.GetComponent<ChaseCamera>()!.SetProperties(distance, height, angle);
+
+    /// <summary>Local position, world rotation: callers pass coordinates prepared for that pairing.</summary>
+    public void PositonPlayer(SceneObject obj, Vector3 pos, Vector3 rot)
+    {
+        obj.Transform.LocalPosition = pos;
+        obj.Transform.EulerAngles = rot;
+    }
+}

@@ -1,0 +1,46 @@
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
+
+namespace SirenCity.Game.gameplay;
+
+/// <summary>
+/// Desktop keys for the gameplay HUD: Escape, P or the pad's Start pause and resume, Enter closes
+/// the story card. The arrow keys steer while driving, so they move the button focus only while a
+/// card or panel is up.
+/// </summary>
+public sealed class HudKeys : Component
+{
+    public GamePlayScript controller = null!;
+
+    private UiSystem? ui;
+
+    protected override void OnStarted() => ui = Engine.GetSystem<UiSystem>();
+
+    protected override void OnFrame()
+    {
+        var c = controller;
+        var panelUp = c.story.ActiveSelf || c.loading.ActiveSelf || c.loadingAd.ActiveSelf;
+        for (var i = 0; i < c.popups.Length && !panelUp; i++)
+            panelUp = c.popups[i].ActiveSelf;
+        if (ui is not null)
+            ui.KeyboardNavigation = panelUp;
+
+        var input = Engine.Input;
+        if (c.story.ActiveSelf && input.WasPressed(Key.Enter))
+        {
+            c.BtnStoryOk();
+            return;
+        }
+        if (!(input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start)))
+            return;
+        var state = GameManager.Instance;
+        if (c.Leaving || state.win || state.gameover || state.timeover)
+            return;
+        if (c.popups[GamePlayScript.PausePanel].ActiveSelf)
+            c.BtnResume();
+        else if (!c.story.ActiveSelf && c.pause.ActiveInScene)
+            c.BtnPause();
+    }
+}

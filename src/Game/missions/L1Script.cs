@@ -1,0 +1,82 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+using SirenCity.Game.gameplay;
+using SirenCity.Kits.Paths;
+
+namespace SirenCity.Game.missions;
+
+/// <summary>
+/// Level 1: refuel the police car at the fuel station while the bar fills, watch the speeding car
+/// in a cut scene, then ram it until its health is gone. Lost if it reaches its goal or the
+/// police car drops out of its chase zone.
+/// </summary>
+public sealed class L1Script : Component
+{
+    public static L1Script Static = null!;
+
+    public SceneObject collider1 = null!;
+    public SceneObject speedingCar = null!;
+    public SceneObject cutScene = null!;
+    public SceneObject smoke = null!;
+    public SceneObject fire = null!;
+    public Vector3 fuelPosition;
+    public Vector3 fuelRotation;
+
+    protected override void OnStarted() => Static = this;
+
+    /// <summary>Arrival at the fuel station: the police car is stopped and put at the pump, and the bar starts filling.</summary>
+    public void SetUpPetrol()
+    {
+        MissionSteps.CheckpointArrival(collider1);
+        MissionSteps.PlaceVehicle(Game_Controller.Static.player, fuelPosition, fuelRotation);
+        StartSequence(StartFilling(0.5f));
+    }
+
+    public IEnumerator<Wait> StartFilling(float delay) => MissionSteps.StartFilling(delay);
+
+    /// <summary>The tank is full: the cut scene of the speeding car begins.</summary>
+    public void CatchSpeedingCar()
+    {
+        FadeScript.Static.FadeOut();
+        ProgressBarHandler.Static.ResetFilling();
+        GamePlayScript.Static.bar.SetActive(false);
+        collider1.SetActive(false);
+        cutScene.SetActive(true);
+        StartSequence(CatchCar());
+    }
+
+    public IEnumerator<Wait> CatchCar()
+    {
+        yield return Wait.Seconds(4f);
+        MissionSteps.ScreenCover();
+        cutScene.SetActive(false);
+        yield return Wait.Seconds(1f);
+        FadeScript.Static.FadeOut();
+        Game_Controller.Static.player.GetComponent<RigidBody>()!.IsKinematic = false;
+        MissionSteps.ShowControls();
+        speedingCar.SetActive(true);
+    }
+
+    /// <summary>The speeding car's health is gone: it burns and stops where it is, and the level is won.</summary>
+    public void DestroyCar()
+    {
+        fire.SetActive(true);
+        speedingCar.GetComponentInParent<PathFollower>()?.Stop();
+        MissionSteps.RemoveMapMarker(speedingCar);
+        MissionSteps.WheelSpinStop(speedingCar);
+        StartSequence(LevelWin(3f));
+    }
+
+    /// <summary>The speeding car got to its goal.</summary>
+    public void CarReached()
+    {
+        MissionSteps.WheelSpinStop(speedingCar);
+        StartSequence(LevelFail(0.5f));
+    }
+
+    public IEnumerator<Wait> LevelWin(float delay) => MissionSteps.LevelWin(delay);
+
+    public IEnumerator<Wait> LevelFail(float delay) => MissionSteps.LevelFail(delay);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Game.gameplay;
+using SirenCity.Kits.Vehicles;
+
+namespace SirenCity.Game.scenes;
+
+/// <summary>
+/// The scene "2_Gameplay": the HUD, the city, the four player vehicles at their stations, the
+/// camera, the ten level roots and the level setup that wires them together.
+/// </summary>
+public static class GameplayScene
+{
+    public static void Build(Scene scene)
+    {
+        // The HUD comes first: its root carries the gameplay reset, created before anything else.
+        var hud = GameplayHud.Build(scene);
+
+        var sun = scene.Add(new SceneObject("Sun"));
+        sun.Add(new SunLight());
+        CityBuilder.Build(scene);
+
+        var vehicles = scene.Add(new SceneObject("Vehicles"));
+        SceneObject[] players =
+        [
+            VehicleBuilder.PoliceCar(CityLayout.PoliceCarHome, CityLayout.PoliceCarHomeYaw),
+            VehicleBuilder.Ambulance(CityLayout.AmbulanceHome, CityLayout.AmbulanceHomeYaw),
+            VehicleBuilder.FireTruck(CityLayout.FireTruckHome, CityLayout.FireTruckHomeYaw),
+            VehicleBuilder.TowTruck(CityLayout.TowTruckHome, CityLayout.TowTruckHomeYaw),
+        ];
+        foreach (var v in players)
+            v.Transform.SetParent(vehicles.Transform, keepWorldPlace: false);
+
+        var camera = scene.Add(new SceneObject("Main Camera"));
+        camera.Transform.LocalPosition = CityLayout.PoliceCarHome + new Vector3(-6f, 2f, 0f);
+        camera.Add(new Camera());
+        camera.Add(new ChaseCamera());
+
+        var (roots, positions) = LevelBuilder.Build(scene);
+
+        WireDrivingControls(hud.Controller);
+
+        var setup = scene.Add(new SceneObject("Game_Controller"));
+        setup.Add(new Game_Controller
+        {
+            lPlay = roots,
+            levelPositions = positions,
+            players = players,
+            mainCamera = camera,
+            map = hud.Map,
+        });
+    }
+
+    /// <summary>The vehicle kit reads the on-screen controls through its own components; add any the HUD left out.</summary>
+    private static void WireDrivingControls(GamePlayScript hud)
+    {
+        var controls = hud.mobileControlls;
+        if (controls.GetComponent<DrivingControls>() is null)
+            controls.Add(new DrivingControls());
+        (string Name, DrivingControlRole Role)[] buttons =
+        [
+            ("SteerLeft", DrivingControlRole.SteerLeft),
+            ("SteerRight", DrivingControlRole.SteerRight),
+            ("Accelerator", DrivingControlRole.Accelerator),
+            ("Brake", DrivingControlRole.Brake),
+        ];
+        foreach (var (name, role) in buttons)
+        {
+            if (controls.FindChild(name) is { } button && button.GetComponent<DrivingButton>() is null)
+                button.Add(new DrivingButton { Role = role });
+        }
+        if (hud.drag.GetComponent<CameraDragArea>() is null)
+            hud.drag.Add(new CameraDragArea());
+    }
+}

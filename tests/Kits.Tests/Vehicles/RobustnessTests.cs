@@ -1,0 +1,92 @@
+using System.Numerics;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Physics;
+using SirenCity.Kits.Vehicles;
+
+namespace SirenCity.Kits.Tests.Vehicles;
+
+public sealed class RobustnessTests
+{
+    /// <summary>A drive with throttle, steering, braking and reverse past a wall; returns every frame's place.</summary>
+    private static List<Vector3> ScriptedDrive()
+    {
+        var w = new KitWorld();
+        w.Add("Wall", new Vector3(8, 2, 30)).Add(new BoxCollider { Size = new Vector3(10, 4, 1) });
+        w.Add("Zone", new Vector3(0, 1, 15)).Add(new BoxCollider { Size = new Vector3(6, 2, 4), IsTrigger = true });
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var track = new List<Vector3>();
+        void Run(float seconds)
+        {
+            for (var i = 0; i < (int)(seconds * 60); i++)
+            {
+                w.Host.Frame();
+                track.Add(car.Transform.Position);
+            }
+        }
+        w.Host.Input.Hold(Key.W);
+        Run(2f);
+        w.Host.Input.Hold(Key.D);
+        Run(1f);
+        w.Host.Input.Release(Key.D);
+        w.Host.Input.Release(Key.W);
+        w.Host.Input.Hold(Key.S);
+        Run(4f);
+        w.Host.Input.Release(Key.S);
+        return track;
+    }
+
+    [Fact]
+    public void The_same_scripted_drive_twice_gives_the_same_places_every_frame()
+    {
+        var first = ScriptedDrive();
+        var second = ScriptedDrive();
+        Assert.Equal(first.Count, second.Count);
+        for (var i = 0; i < first.Count; i++)
+            Assert.True(first[i] == second[i], $"frame {i}: {first[i]} against {second[i]}");
+        Assert.True(first[^1] != first[0], "the car did move");
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.PoliceCar)]
+    [InlineData(VehicleKind.FireTruck)]
+    public void Flat_out_into_a_building_stops_at_its_face(VehicleKind kind)
+    {
+        var w = new KitWorld();
+        var handling = VehicleHandling.For(kind);
+        // A long run-up, then a thin wall like a building's side.
+        w.Add("Building", new Vector3(0, 5, 400)).Add(new BoxCollider { Size = new Vector3(30, 10, 0.4f) });
+        var v = w.Vehicle(handling);
+        w.Host.Input.Hold(Key.W);
+        var top = 0f;
+        w.Host.RunUntil(() =>
+        {
+            top = MathF.Max(top, v.SpeedKmh);
+            return v.Transform.Position.Z > 380f;
+        }, 60f);
+        w.Host.RunSeconds(3f);
+
+        Assert.True(top > handling.TopSpeedKmh * 0.8f, $"it reached {top} km/h");
+        var nose = v.Transform.Position.Z + (handling.ChassisSize.Z / 2f);
+        Assert.InRange(nose, 390f, 399.85f);
+        Assert.True(MathF.Abs(v.Transform.Up.Y - 1f) < 1e-3f);
+    }
+
+    [Fact]
+    public void Ramming_a_parked_car_shoves_it_and_slows_the_rammer()
+    {
+        var w = new KitWorld();
+        var parked = w.Add("Parked", new Vector3(0, 0, 30));
+        var target = VehicleController.Equip(parked, VehicleHandling.Car);
+        var police = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.Input.Hold(Key.W);
+        w.Host.RunUntil(() => police.Transform.Position.Z > 20f, 10f);
+        var before = police.SpeedKmh;
+        w.Host.Input.Release(Key.W);
+        w.Host.RunSeconds(0.5f);
+
+        Assert.True(target.SpeedKmh > 10f, $"the parked car moves off at {target.SpeedKmh} km/h");
+        Assert.True(police.SpeedKmh < before - 10f);
+        Assert.True(parked.Transform.Up.Y > 0.999f);
+        Assert.InRange(parked.Transform.Position.Y, -0.1f, 0.3f);
+    }
+}

@@ -1,0 +1,35 @@
+using SirenCity.App;
+
+namespace SirenCity.Window.Tests;
+
+public class AppScreenshotTests
+{
+    [Fact]
+    public void The_screenshot_option_draws_the_frames_saves_a_png_of_the_window_size_and_exits_0()
+    {
+        RequiresDisplay.Check();
+        var folder = Directory.CreateTempSubdirectory("siren-app").FullName;
+        var path = Path.Combine(folder, "menu.png");
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = GameApp.Run(["--screenshot", path, "--frames", "5", "--window", "800x450", "--data-dir", Path.Combine(folder, "data")], stdout, stderr);
+
+        Assert.Equal(0, code);
+        var shot = Screenshot.Load(path);
+        Assert.Equal((800, 450), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 20, "the menu frame is blank");
+    }
+
+    [Theory]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--window", "axb")]
+    [InlineData("--screenshot", "shot.jpg")]
+    public void Bad_window_and_screenshot_values_are_refused_before_any_window_opens(string option, string value)
+    {
+        var stderr = new StringWriter();
+        Assert.Equal(GameApp.ExitUsage, GameApp.Run([option, value], new StringWriter(), stderr));
+        Assert.Contains(option, stderr.ToString());
+    }
+}

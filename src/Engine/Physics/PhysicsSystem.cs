@@ -127,6 +127,9 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             return true;
         if (!a.IsLive || !b.IsLive)
             return false;
+        // A body riding on another does not push its carrier.
+        if (a.Body is { } ba && b.Body is { } bb && (ba.CarriedBy == bb || bb.CarriedBy == ba))
+            return false;
         if (!a.IsTrigger && !b.IsTrigger)
             return true;
         // Swept contacts report bodies that are still apart with a negative depth.
@@ -372,9 +375,16 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             if (t.Version == rb.TransformVersion)
                 continue;
             // Game code placed the object (a teleport, a parent that moved): the body follows.
+            var carrier = rb.Object.Parent?.GetComponentInParent<RigidBody>();
+            if (carrier != rb.CarriedBy)
+            {
+                rb.CarriedBy = carrier;
+                rb.ApplyMotionType();
+            }
             n.Position = PhysicsMath.ToJ(t.Position);
             n.Orientation = PhysicsMath.ToJ(t.Rotation);
-            n.SetActivationState(true);
+            if (!n.IsActive)
+                n.SetActivationState(true);
             rb.TransformVersion = t.Version;
         }
         var movedStatic = false;
@@ -398,7 +408,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.Parked || rb.Native is not { } n || !n.IsActive || n.MotionType == MotionType.Static)
+            if (rb.Parked || rb.CarriedBy is not null || rb.Native is not { } n || !n.IsActive || n.MotionType == MotionType.Static)
                 continue;
             var t = rb.Transform;
             t.Rotation = PhysicsMath.ToQuaternion(n.Orientation);

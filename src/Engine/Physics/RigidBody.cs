@@ -27,6 +27,11 @@ public sealed class RigidBody : Component
     internal int TransformVersion = -1;
     internal bool Parked;
 
+    /// <summary>The body this one rides on: its object was placed below that body's object (a towed car).</summary>
+    public RigidBody? CarriedBy { get; internal set; }
+
+    public bool IsCarried => CarriedBy is not null;
+
     public float Mass
     {
         get => mass;
@@ -237,6 +242,14 @@ public sealed class RigidBody : Component
     {
         if (Native is not { } n || Parked)
             return;
+        if (CarriedBy is not null)
+        {
+            // Riding along: placed from the transform each step, never simulated on its own.
+            n.MotionType = MotionType.Kinematic;
+            n.Velocity = JVector.Zero;
+            n.AngularVelocity = JVector.Zero;
+            return;
+        }
         n.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         n.Velocity = PhysicsMath.ToJ(velocity);
         n.AngularVelocity = PhysicsMath.ToJ(angularVelocity);

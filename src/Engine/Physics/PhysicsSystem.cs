@@ -371,6 +371,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             var rb = bodies[i];
             if (rb.Parked || rb.Native is not { } n)
                 continue;
+            rb.ApplyMoveTarget(Timing.Clock.FixedStep);
             var t = rb.Transform;
             if (t.Version == rb.TransformVersion)
                 continue;
@@ -410,6 +411,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             var rb = bodies[i];
             if (rb.Parked || rb.CarriedBy is not null || rb.Native is not { } n || !n.IsActive || n.MotionType == MotionType.Static)
                 continue;
+            rb.SettleMoveTarget();
             var t = rb.Transform;
             t.Rotation = PhysicsMath.ToQuaternion(n.Orientation);
             t.Position = PhysicsMath.ToVector(n.Position);
@@ -504,17 +506,8 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
     {
         if (e.A.IsDestroyed || e.B.IsDestroyed)
             return;
-        switch (e.Kind)
-        {
-            case ContactKind.CollisionEntered:
-                Deliver(e.A, e.B, ContactKind.CollisionEntered);
-                Deliver(e.B, e.A, ContactKind.CollisionEntered);
-                break;
-            default:
-                Deliver(e.A, e.B, e.Kind);
-                Deliver(e.B, e.A, e.Kind);
-                break;
-        }
+        Deliver(e.A, e.B, e.Kind);
+        Deliver(e.B, e.A, e.Kind);
     }
 
     /// <summary>Tells every component of the collider's object, and of its body's object when that is another one.</summary>

@@ -32,18 +32,18 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
                 Unload(voice);
             if (!source.IsPlaying)
                 return;
-            voice = new Voice(source.Clip, LoadSoundAlias(SoundOf(source.Clip)), -1, false);
+            voice = new Voice(source.Clip, LoadSoundAlias(SoundOf(source.Clip)), -1, false, false);
         }
 
         if (!source.IsPlaying)
         {
             if (IsSoundPlaying(voice.Sound) || voice.Paused)
                 StopSound(voice.Sound);
-            voice = voice with { Paused = false, PlayCount = source.PlayCount };
+            voice = voice with { Paused = false, Started = false, PlayCount = source.PlayCount };
         }
         else if (!audible)
         {
-            if (IsSoundPlaying(voice.Sound))
+            if (voice.Started && !voice.Paused)
             {
                 PauseSound(voice.Sound);
                 voice = voice with { Paused = true };
@@ -56,12 +56,18 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             if (voice.PlayCount != source.PlayCount)
             {
                 PlaySound(voice.Sound);
-                voice = voice with { PlayCount = source.PlayCount, Paused = false };
+                voice = voice with { PlayCount = source.PlayCount, Paused = false, Started = true };
             }
             else if (voice.Paused)
             {
                 ResumeSound(voice.Sound);
                 voice = voice with { Paused = false };
+            }
+            else if (!voice.Started)
+            {
+                // Paused before it ever sounded: start it now.
+                PlaySound(voice.Sound);
+                voice = voice with { Started = true };
             }
             else if (source.Loop && !IsSoundPlaying(voice.Sound))
             {
@@ -70,6 +76,13 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         }
         voices[source] = voice;
     }
+
+    /// <summary>
+    /// Whether this source's voice was last told to play (not paused, not stopped). What the
+    /// device reports is racy: a null device runs through a sound faster than real time.
+    /// </summary>
+    public bool IsVoiceStarted(AudioSource source) =>
+        DeviceReady && voices.TryGetValue(source, out var voice) && voice.Started && !voice.Paused;
 
     public void Forget(AudioSource source)
     {
@@ -116,5 +129,5 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         return sound;
     }
 
-    private readonly record struct Voice(AudioClip Clip, Sound Sound, int PlayCount, bool Paused);
+    private readonly record struct Voice(AudioClip Clip, Sound Sound, int PlayCount, bool Paused, bool Started);
 }

@@ -27,6 +27,8 @@ internal sealed class UiPainter(FontSet fonts)
             b = new UiBounds(b.X + shift.X, b.Y + shift.Y, b.Width, b.Height);
             if (n.Image is { } image)
                 DrawImage(image, n.Button, b, n.Alpha, scale);
+            if (n.Button is { Look: ButtonLook.Focused })
+                DrawFocusRing(b, (n.Image?.CornerRadius ?? 0f) * scale, n.Alpha, scale);
             if (n.Shapes is { } shapes)
                 DrawShapes(shapes, b, n.Alpha, scale);
             if (n.Text is { } text)
@@ -117,6 +119,17 @@ internal sealed class UiPainter(FontSet fonts)
                 return;
         }
     }
+
+    /// <summary>Keyboard and gamepad players need to see where the focus is: a bright ring just outside the button.</summary>
+    private static void DrawFocusRing(UiBounds b, float radius, float alpha, float scale)
+    {
+        var grow = 4f * scale;
+        var r = new Rectangle(b.X - grow, b.Y - grow, b.Width + (2 * grow), b.Height + (2 * grow));
+        var roundness = Math.Clamp(2f * (radius + grow) / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(2f, 3f * scale), ToColor(FocusColor, alpha));
+    }
+
+    private static readonly Rgba FocusColor = new(255, 210, 40);
 
     private static void Rounded(UiBounds b, float radius, Color color)
     {

@@ -19,7 +19,7 @@ public sealed class HeadlessHost
         // The headless forms of the presentation systems: same state, no device.
         Ui = Engine.AddSystem(new UiSystem());
         Audio = Engine.AddSystem(new AudioSystem());
-        Device = Engine.AddSystem(new RecordingDevice { Messages = TextWriter.Null });
+        Device = Engine.AddSystem(new RecordingDevice());
         Render = Engine.AddSystem(new RenderRegistry());
     }
 

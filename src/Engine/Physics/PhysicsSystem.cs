@@ -296,6 +296,18 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         n.SetMassInertia(scaled, rb.Mass, false);
     }
 
+    private void Rehome(Collider c, RigidBody owner)
+    {
+        DropPairsOf(c);
+        owners.Remove(c.Shape!.ShapeId);
+        World.Remove(c.Host!);
+        staticColliders.Remove(c);
+        c.Shape = null;
+        c.Body = owner;
+        c.Host = owner.Native;
+        AttachShape(c);
+    }
+
     private void AttachShape(Collider c)
     {
         var host = c.Host!;
@@ -389,12 +401,18 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             rb.TransformVersion = t.Version;
         }
         var movedStatic = false;
-        for (var i = 0; i < staticColliders.Count; i++)
+        for (var i = staticColliders.Count - 1; i >= 0; i--)
         {
             var c = staticColliders[i];
             var t = c.Transform;
             if (t.Version == c.TransformVersion || c.Host is not { } host)
                 continue;
+            // Placed below a body (a towed prop hooked on): the collider now belongs to that body.
+            if (c.Object.GetComponentInParent<RigidBody>() is { Native: not null } owner)
+            {
+                Rehome(c, owner);
+                continue;
+            }
             host.Position = PhysicsMath.ToJ(t.Position);
             host.Orientation = PhysicsMath.ToJ(t.Rotation);
             c.TransformVersion = t.Version;

@@ -18,13 +18,14 @@ public sealed class ChaseCameraTests
         Assert.Same(car, camera.Target);
 
         var offset = camera.Transform.Position - car.Transform.Position;
-        Assert.InRange(offset.Z, -6.2f, -5.8f);
+        // Six behind the tail of a 4.5 long car.
+        Assert.InRange(offset.Z, -8.45f, -8.05f);
         Assert.InRange(offset.Y, 1.6f, 1.8f);
         Assert.True(camera.Transform.Forward.Z > 0.9f && camera.Transform.Forward.Y < 0f, "it looks ahead and a little down");
 
         w.Hold(Key.W, 3f);
         var behind = car.Transform.Position.Z - camera.Transform.Position.Z;
-        Assert.InRange(behind, 5f, 12f);
+        Assert.InRange(behind, 7f, 14f);
     }
 
     [Fact]
@@ -86,7 +87,7 @@ public sealed class ChaseCameraTests
         var drag = UiBuilder.Image(canvas, "drag", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         drag.Add(new CameraDragArea());
         var car = w.Vehicle(VehicleHandling.PoliceCar);
-        Assert.True(camera.Transform.Position.Z < -5f);
+        Assert.True(camera.Transform.Position.Z < -7f);
 
         // 300 pixels at 0.3 degrees a pixel: a quarter turn to the car's right.
         w.Host.Input.MovePointer(new Vector2(400, 300));
@@ -98,7 +99,7 @@ public sealed class ChaseCameraTests
         Assert.True(camera.Transform.Position.X < -4f, $"swung round to the side ({camera.Transform.Position})");
         w.Host.Input.ReleasePointer(PointerButton.Right);
         w.Host.RunSeconds(5f);
-        Assert.True(camera.Transform.Position.Z < -5f, "eased back behind");
+        Assert.True(camera.Transform.Position.Z < -7f, "eased back behind");
 
         w.Host.Input.MovePointer(new Vector2(400, 300));
         w.Host.RunFrames(1);

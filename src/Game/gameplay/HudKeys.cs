@@ -6,7 +6,7 @@ using SirenCity.Game.core;
 namespace SirenCity.Game.gameplay;
 
 /// <summary>
-/// Desktop keys for the gameplay HUD: Escape, P or the pad's Start pause and resume, Enter closes
+/// Desktop keys for the gameplay HUD: Escape, P or the pad's Start pause and resume, Enter or South closes
 /// the story card. The arrow keys steer while driving, so they move the button focus only while a
 /// card or panel is up.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class HudKeys : Component
             ui.KeyboardNavigation = panelUp;
 
         var input = Engine.Input;
-        if (c.story.ActiveSelf && input.WasPressed(Key.Enter))
+        if (c.story.ActiveSelf && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South)))
         {
             c.BtnStoryOk();
             return;

@@ -85,6 +85,10 @@ public sealed class FrontendScreenshotTests : IDisposable
                     Spot("Level4");
                     Spot("Level5");
                     Shot(h, "level-selection-three-wins");
+                    Click("BtnStart");
+                    break;
+                case 118:
+                    Shot(h, "level-selection-loading");
                     engine.LoadScene(SceneNames.VehicleSelection);
                     break;
                 case 150:
@@ -139,6 +143,9 @@ public sealed class FrontendScreenshotTests : IDisposable
         Assert.True(open > locked + 25, $"level 4 is open ({open}) and level 5 locked ({locked})");
         var outline = levels.At(new Vector2(spots["Level4"].X - 4, spots["Level4"].Center.Y));
         Assert.True(outline.R > 200 && outline.G > 140 && outline.B < 110, $"level 4 should carry the gold highlight, got {outline}");
+
+        var loading = Picture.Load(shots["level-selection-loading"]);
+        Assert.True(loading.Brightness(spots["Level4"].Center) < open - 25, "the loading screen should cover the tiles");
 
         foreach (var name in new[] { "vehicle-selection-police-car", "vehicle-selection-fire-truck", "vehicle-selection-city-taxi" })
             Assert.True(Picture.Load(shots[name]).DistinctColours() > 300, $"{name} looks blank");

@@ -107,7 +107,7 @@ public sealed class FrameRenderer : IDisposable
             sun?.FogStart ?? 120f, sun?.FogEnd ?? 450f);
 
         BeginMode3D(view);
-        batcher.Collect(registry);
+        batcher.Collect(registry, view.Position);
         batcher.Draw(shader, meshes.Meshes);
         DrawSprites(registry, view);
         if (ui is not null)

@@ -1,7 +1,7 @@
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Raylib;
-using SirenCity.Engine.Storage;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Storage;
 using SirenCity.Engine.Timing;
 using SirenCity.Game;
 using SirenCity.Game.autopilot;

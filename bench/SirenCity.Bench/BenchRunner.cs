@@ -8,6 +8,7 @@ public static class BenchRunner
         new RenderBenchmark(),
         new PhysicsBenchmark(),
         new GameplayBenchmark(),
+        new MenuBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

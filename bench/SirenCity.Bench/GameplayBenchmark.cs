@@ -63,6 +63,36 @@ public sealed class GameplayBenchmark : IBenchmark
         output.WriteLine($"gameplay_frame_ms_median: {Measure.Median(frames):F3}");
         output.WriteLine($"gameplay_bytes_allocated_per_frame: {bytes}");
         output.WriteLine($"gameplay_scene_objects: {CountObjects(host)}");
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("gameplay_window_fps_median: skipped (no display; run under xvfb-run)");
+            return;
+        }
+        output.WriteLine($"gameplay_window_fps_median: {WindowFps():F1}");
+    }
+
+    /// <summary>Frames a second of the window drawing level 1 from the start, vsync off, over 600 frames after a warm-up.</summary>
+    private static double WindowFps()
+    {
+        _SaveKeys.Store = new PrefStore();
+        _SaveKeys.SetLevelNumber(1);
+        _SaveKeys.SetCurrentLevelNumber(1);
+        var window = new Engine.Raylib.WindowHost(GameScenes.CreateRegistry()) { Messages = TextWriter.Null };
+        GameSetup.Install(window.Engine, _SaveKeys.Store);
+        const int warmup = 120;
+        const int frames = 600;
+        var times = new double[frames];
+        var last = 0L;
+        window.AfterDraw = (_, frame) =>
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (frame > warmup)
+                times[frame - warmup - 1] = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+        };
+        window.Run(SceneNames.Gameplay, new Engine.Raylib.WindowOptions { Frames = warmup + frames, VSync = false });
+        return 1.0 / Measure.Median(times);
     }
 
     private static int CountObjects(HeadlessHost host)

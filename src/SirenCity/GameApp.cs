@@ -71,8 +71,7 @@ public static class GameApp
         {
             var host = new HeadlessHost(registry);
             GameSetup.Install(host.Engine, store);
-            if (options.Level is { } level)
-                _SaveKeys.SetCurrentLevelNumber(level);
+            StoreLevel(options);
             host.Engine.LoadSceneNow(firstScene);
             if (options.Autoplay)
             {
@@ -85,8 +84,7 @@ public static class GameApp
 
         var window = new WindowHost(registry);
         GameSetup.Install(window.Engine, store);
-        if (options.Level is { } chosen)
-            _SaveKeys.SetCurrentLevelNumber(chosen);
+        StoreLevel(options);
         var windowOptions = new WindowOptions
         {
             Width = options.WindowWidth ?? WindowHost.ReferenceWidth,
@@ -99,6 +97,19 @@ public static class GameApp
         if (options.Autoplay && autoplayer is { Finished: true })
             return Outcome(autoplayer, stdout);
         return shown ? ExitOk : ExitFailed;
+    }
+
+    /// <summary>
+    /// Stores the level asked for as the one to play. A store that never saw the level selection
+    /// gets level 1 unlocked, as that screen would give it.
+    /// </summary>
+    private static void StoreLevel(AppOptions options)
+    {
+        if (options.Level is not { } level)
+            return;
+        if (_SaveKeys.GetLevelNumber() == 0)
+            _SaveKeys.SetLevelNumber(1);
+        _SaveKeys.SetCurrentLevelNumber(level);
     }
 
     /// <summary>Prints how the autopilot's level ended: 0 when won, 1 when lost or not ended in time.</summary>

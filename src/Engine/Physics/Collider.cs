@@ -18,7 +18,15 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value)
+                return;
+            isTrigger = value;
+            // Triggers carry no mass: the body's inertia changes with the flag.
+            if (Body is { } body && Shape is not null)
+                System?.RefreshMass(body);
+        }
     }
 
     /// <summary>Centre of the shape in its object's local space.</summary>

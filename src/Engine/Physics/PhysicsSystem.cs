@@ -127,6 +127,9 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             return true;
         if (!a.IsLive || !b.IsLive)
             return false;
+        // A body riding on another does not push its carrier.
+        if (a.Body is { } ba && b.Body is { } bb && (ba.CarriedBy == bb || bb.CarriedBy == ba))
+            return false;
         if (!a.IsTrigger && !b.IsTrigger)
             return true;
         // Swept contacts report bodies that are still apart with a negative depth.
@@ -293,6 +296,18 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         n.SetMassInertia(scaled, rb.Mass, false);
     }
 
+    private void Rehome(Collider c, RigidBody owner)
+    {
+        DropPairsOf(c);
+        owners.Remove(c.Shape!.ShapeId);
+        World.Remove(c.Host!);
+        staticColliders.Remove(c);
+        c.Shape = null;
+        c.Body = owner;
+        c.Host = owner.Native;
+        AttachShape(c);
+    }
+
     private void AttachShape(Collider c)
     {
         var host = c.Host!;
@@ -368,22 +383,36 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             var rb = bodies[i];
             if (rb.Parked || rb.Native is not { } n)
                 continue;
+            rb.ApplyMoveTarget(Timing.Clock.FixedStep);
             var t = rb.Transform;
             if (t.Version == rb.TransformVersion)
                 continue;
             // Game code placed the object (a teleport, a parent that moved): the body follows.
+            var carrier = rb.Object.Parent?.GetComponentInParent<RigidBody>();
+            if (carrier != rb.CarriedBy)
+            {
+                rb.CarriedBy = carrier;
+                rb.ApplyMotionType();
+            }
             n.Position = PhysicsMath.ToJ(t.Position);
             n.Orientation = PhysicsMath.ToJ(t.Rotation);
-            n.SetActivationState(true);
+            if (!n.IsActive)
+                n.SetActivationState(true);
             rb.TransformVersion = t.Version;
         }
         var movedStatic = false;
-        for (var i = 0; i < staticColliders.Count; i++)
+        for (var i = staticColliders.Count - 1; i >= 0; i--)
         {
             var c = staticColliders[i];
             var t = c.Transform;
             if (t.Version == c.TransformVersion || c.Host is not { } host)
                 continue;
+            // Placed below a body (a towed prop hooked on): the collider now belongs to that body.
+            if (c.Object.GetComponentInParent<RigidBody>() is { Native: not null } owner)
+            {
+                Rehome(c, owner);
+                continue;
+            }
             host.Position = PhysicsMath.ToJ(t.Position);
             host.Orientation = PhysicsMath.ToJ(t.Rotation);
             c.TransformVersion = t.Version;
@@ -398,8 +427,9 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.Parked || rb.Native is not { } n || !n.IsActive || n.MotionType == MotionType.Static)
+            if (rb.Parked || rb.CarriedBy is not null || rb.Native is not { } n || !n.IsActive || n.MotionType == MotionType.Static)
                 continue;
+            rb.SettleMoveTarget();
             var t = rb.Transform;
             t.Rotation = PhysicsMath.ToQuaternion(n.Orientation);
             t.Position = PhysicsMath.ToVector(n.Position);
@@ -494,17 +524,8 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
     {
         if (e.A.IsDestroyed || e.B.IsDestroyed)
             return;
-        switch (e.Kind)
-        {
-            case ContactKind.CollisionEntered:
-                Deliver(e.A, e.B, ContactKind.CollisionEntered);
-                Deliver(e.B, e.A, ContactKind.CollisionEntered);
-                break;
-            default:
-                Deliver(e.A, e.B, e.Kind);
-                Deliver(e.B, e.A, e.Kind);
-                break;
-        }
+        Deliver(e.A, e.B, e.Kind);
+        Deliver(e.B, e.A, e.Kind);
     }
 
     /// <summary>Tells every component of the collider's object, and of its body's object when that is another one.</summary>

@@ -27,6 +27,11 @@ public sealed class RigidBody : Component
     internal int TransformVersion = -1;
     internal bool Parked;
 
+    /// <summary>The body this one rides on: its object was placed below that body's object (a towed car).</summary>
+    public RigidBody? CarriedBy { get; internal set; }
+
+    public bool IsCarried => CarriedBy is not null;
+
     public float Mass
     {
         get => mass;
@@ -179,28 +184,62 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// Moves a kinematic body to a pose over the next fixed step, with the velocity that takes it
-    /// there, so it pushes what it meets; other bodies are placed at once.
+    /// there, so it pushes what it meets; once there it stops until told again. Other bodies are
+    /// placed at once.
     /// </summary>
     public void MoveTo(Vector3 position, Quaternion rotation)
     {
-        if (Native is not { } n || !isKinematic || Parked)
+        if (Native is null || !isKinematic || Parked || CarriedBy is not null)
         {
             Transform.Position = position;
             Transform.Rotation = rotation;
             return;
         }
-        var step = Timing.Clock.FixedStep;
-        n.Velocity = PhysicsMath.ToJ((position - PhysicsMath.ToVector(n.Position)) / step);
+        moveTarget = position;
+        turnTarget = rotation;
+        hasMoveTarget = true;
+    }
+
+    private Vector3 moveTarget;
+    private Quaternion turnTarget = Quaternion.Identity;
+    private bool hasMoveTarget;
+
+    /// <summary>Sets the velocities for this step from the pose asked by <see cref="MoveTo"/>; at the physics step's start.</summary>
+    internal void ApplyMoveTarget(float step)
+    {
+        if (Native is not { } n || !isKinematic || Parked)
+        {
+            hasMoveTarget = false;
+            return;
+        }
+        if (!hasMoveTarget)
+            return;
+        hasMoveTarget = false;
+        n.Velocity = PhysicsMath.ToJ((moveTarget - PhysicsMath.ToVector(n.Position)) / step);
         var current = PhysicsMath.ToQuaternion(n.Orientation);
-        var delta = rotation * Quaternion.Inverse(current);
+        var delta = turnTarget * Quaternion.Inverse(current);
         if (delta.W < 0)
             delta = -delta;
         var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
         var sin = MathF.Sqrt(MathF.Max(1f - (delta.W * delta.W), 0f));
         var axis = sin > 1e-5f ? new Vector3(delta.X, delta.Y, delta.Z) / sin : Vector3.Zero;
         n.AngularVelocity = PhysicsMath.ToJ(axis * (angle / step));
-        n.SetActivationState(true);
+        if (!n.IsActive)
+            n.SetActivationState(true);
+        arrivesThisStep = true;
     }
+
+    /// <summary>After a step that reached the asked pose: stop there.</summary>
+    internal void SettleMoveTarget()
+    {
+        if (!arrivesThisStep || Native is not { } n)
+            return;
+        arrivesThisStep = false;
+        n.Velocity = JVector.Zero;
+        n.AngularVelocity = JVector.Zero;
+    }
+
+    private bool arrivesThisStep;
 
     protected override void OnCreated()
     {
@@ -237,6 +276,14 @@ public sealed class RigidBody : Component
     {
         if (Native is not { } n || Parked)
             return;
+        if (CarriedBy is not null)
+        {
+            // Riding along: placed from the transform each step, never simulated on its own.
+            n.MotionType = MotionType.Kinematic;
+            n.Velocity = JVector.Zero;
+            n.AngularVelocity = JVector.Zero;
+            return;
+        }
         n.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         n.Velocity = PhysicsMath.ToJ(velocity);
         n.AngularVelocity = PhysicsMath.ToJ(angularVelocity);

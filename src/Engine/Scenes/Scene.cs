@@ -72,9 +72,10 @@ public sealed class Scene
     internal void GoLive()
     {
         IsLive = true;
-        // Roots added by a component's creation hook are activated by Add itself.
-        for (var i = 0; i < roots.Count; i++)
-            roots[i].RefreshActive();
+        // A copy, because creation hooks may move roots away (kept across loads) or add new ones,
+        // which Add activates itself.
+        foreach (var root in roots.ToArray())
+            root.RefreshActive();
     }
 
     internal void Unload()

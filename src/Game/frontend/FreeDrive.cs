@@ -1,6 +1,7 @@
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.equipment;
 using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
@@ -37,6 +38,15 @@ public sealed class FreeDrive : Component
             BtnMenu();
         if (Engine.Input.WasPressed(Key.R) || Engine.Input.WasPressed(PadButton.Start))
             BtnReset();
+        if (Engine.Input.WasPressed(Key.L) || Engine.Input.WasPressed(PadButton.West))
+            BtnLights();
+    }
+
+    /// <summary>Switches the light bar's flashing on and off; it starts off on a quiet drive.</summary>
+    public void BtnLights()
+    {
+        if (car.GetComponent<SirenHandler>() is { } siren)
+            siren.Enabled = !siren.Enabled;
     }
 
     public void BtnMenu()

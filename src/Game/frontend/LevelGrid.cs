@@ -13,6 +13,17 @@ public static class LevelGrid
 {
     public const int Levels = 10;
 
+    // The vehicle slots each level drives, in order (0 police car, 1 ambulance, 2 fire truck, 3 tow truck).
+    private static readonly int[][] LevelVehicles =
+    [
+        [0], [2], [1], [3], [0], [1, 3], [2, 1], [3, 0], [1, 3, 1], [0, 1, 2, 3],
+    ];
+
+    private static readonly Rgba[] VehicleColours =
+    [
+        new(60, 120, 255), new(245, 245, 250), new(235, 50, 40), new(255, 190, 30),
+    ];
+
     public static SceneObject Build(SceneObject parent, UiAnchor anchor, Vector2 offset, Vector2 tile, int columns, float gap,
         Action<int> onLevel, out SceneObject[] locks, out SceneObject[] outlines)
     {
@@ -34,11 +45,28 @@ public static class LevelGrid
                 new Vector2(0, -4), tile, tile.Y * 0.46f, Rgba.White, bold: true);
             UiBuilder.Text(button.Object, "Caption", "LEVEL", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f),
                 tile.Y * 0.15f, MenuLook.Soft, bold: true);
+            if (tile.Y >= 90f)
+                Pips(button.Object, LevelVehicles[i], tile);
             var lockShade = UiBuilder.RoundedPanel(button.Object, "Lock" + level, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Rgba(8, 12, 26, 150), 16f);
             lockShade.GetComponent<Image>()!.BlocksPointer = false;
             UiBuilder.Icon(lockShade, "LockIcon", IconShape.Lock, UiAnchor.Center, Vector2.Zero, tile * 0.45f, new Rgba(230, 232, 240));
             locks[i] = lockShade;
         }
         return grid;
+    }
+
+    /// <summary>A row of coloured dots along the top of a tile, one per vehicle the level drives.</summary>
+    private static void Pips(SceneObject tile, int[] vehicles, Vector2 size)
+    {
+        const float pip = 12f;
+        const float gap = 6f;
+        var width = (vehicles.Length * pip) + ((vehicles.Length - 1) * gap);
+        for (var k = 0; k < vehicles.Length; k++)
+        {
+            var x = -(width * 0.5f) + (pip * 0.5f) + (k * (pip + gap));
+            var dot = UiBuilder.RoundedPanel(tile, "Vehicle" + k, UiAnchor.Top, new Vector2(x, size.Y * 0.07f), new Vector2(pip, pip),
+                VehicleColours[vehicles[k]], pip * 0.5f);
+            dot.GetComponent<Image>()!.BlocksPointer = false;
+        }
     }
 }

@@ -13,7 +13,7 @@ namespace SirenCity.Game.frontend;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public const string ConsentKey = "ConsentSet";
+    public const string ConsentKey = Kits.Ads.AdService.ConsentKey;
     public const float LevelLoadDelay = 2f;
     public const int FeedbackVibrationMs = 100;
 

@@ -76,6 +76,8 @@ public static class MenuLook
         screen = UiBuilder.FullScreen(canvas, name, Night);
         var art = Backdrop(screen, dim: 0.55f, car: true);
         art.Object.Name = "LoadingArt";
+        var plate = UiBuilder.RoundedPanel(screen, "Plate", UiAnchor.Center, new Vector2(0, 0), new Vector2(820, 260), new Rgba(10, 14, 30, 215), 26f);
+        plate.GetComponent<Image>()!.BlocksPointer = false;
         UiBuilder.Text(screen, "Heading", "LOADING", UiAnchor.Center, new Vector2(0, -60), new Vector2(800, 90), 72f, Gold, bold: true);
         UiBuilder.Text(screen, "Note", note, UiAnchor.Center, new Vector2(0, 10), new Vector2(900, 40), 26f, new Rgba(220, 226, 240));
         var fill = UiBuilder.FillBar(screen, "ProgressBar", UiAnchor.Center, new Vector2(0, 80), new Vector2(640, 26), Gold, FillMethod.Horizontal, 0f, new Rgba(0, 0, 0, 150));

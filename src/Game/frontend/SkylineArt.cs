@@ -105,8 +105,9 @@ public sealed class SkylineArt : Component
         {
             s.FillRect(new Vector2(x, horizon - 110f), new Vector2(6, 110), Dim(new Rgba(60, 62, 76)));
             s.FillRect(new Vector2(x - 18f, horizon - 112f), new Vector2(30, 6), Dim(new Rgba(60, 62, 76)));
-            s.Circle(new Vector2(x - 14f, horizon - 104f), 26f, Dim(new Rgba(255, 220, 140)).WithAlpha(0.18f));
-            s.Circle(new Vector2(x - 14f, horizon - 106f), 6f, Dim(new Rgba(255, 236, 180)));
+            s.Circle(new Vector2(x - 14f, horizon - 104f), 22f, new Rgba(255, 210, 120).WithAlpha(0.08f * (1f - dim)));
+            s.Circle(new Vector2(x - 14f, horizon - 104f), 13f, new Rgba(255, 210, 120).WithAlpha(0.14f * (1f - dim)));
+            s.Circle(new Vector2(x - 14f, horizon - 106f), 5f, Dim(new Rgba(255, 236, 180)));
         }
 
         // Red and blue wash from either end of the street, swapping sides; rings of falling strength soften its edge.

@@ -19,7 +19,9 @@ public sealed class TimeHandler : Component
     public bool timeover;
     public bool soundOnce;
 
-    // The label is rewritten only when the shown second changes, so the count allocates once a second, not every frame.
+    // Every reading of the longest countdown, made once, so the running count allocates nothing.
+    private static readonly string[] Readings = MakeReadings(4);
+
     private int shownMinutes = -1;
     private int shownSeconds = -1;
 
@@ -74,7 +76,19 @@ public sealed class TimeHandler : Component
         {
             shownMinutes = minutes;
             shownSeconds = seconds;
-            timer.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+            var index = (minutes * 60) + seconds;
+            timer.Text = index >= 0 && index < Readings.Length ? Readings[index] : Format(minutes, seconds);
         }
+    }
+
+    private static string Format(int minutes, int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+
+    private static string[] MakeReadings(int minutes)
+    {
+        var readings = new string[minutes * 60];
+        for (var i = 0; i < readings.Length; i++)
+            readings[i] = Format(i / 60, i % 60);
+        return readings;
     }
 }

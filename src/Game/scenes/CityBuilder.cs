@@ -98,15 +98,15 @@ public static class CityBuilder
                 for (var d = from + 2f; d + DashLength < to - 1f; d += DashLength + DashGap)
                     Strip(o, "Dash", road, d + (DashLength / 2f), 0f, DashLength, 0.15f, LineTop, 0.01f, CityMaterials.LineWhite);
             }
-            // Zebra crossings and stop lines where the segment meets a junction.
-            Crossing(o, road, from + 2.2f, +1f);
-            Crossing(o, road, to - 2.2f, -1f);
+            // Stop lines where the segment meets a junction, and zebra crossings on the avenues.
+            Crossing(o, road, from + 2.2f, +1f, road.Avenue);
+            Crossing(o, road, to - 2.2f, -1f, road.Avenue);
         }
     }
 
-    private static void Crossing(SceneObject parent, CityRoad road, float at, float towardSegment)
+    private static void Crossing(SceneObject parent, CityRoad road, float at, float towardSegment, bool zebra)
     {
-        for (var s = -CityRoad.HalfWidth + 1.2f; s < CityRoad.HalfWidth - 1f; s += 1.2f)
+        for (var s = -CityRoad.HalfWidth + 1.2f; zebra && s < CityRoad.HalfWidth - 1f; s += 1.2f)
             Strip(parent, "Zebra", road, at, s + 0.3f, 3f, 0.6f, LineTop, 0.01f, CityMaterials.LineWhite);
         Strip(parent, "Stop Line", road, at + (towardSegment * 2.2f), 0f, 0.4f, CityRoad.Width - 1.2f, LineTop, 0.01f, CityMaterials.LineWhite);
     }
@@ -164,7 +164,7 @@ public static class CityBuilder
         }
     }
 
-    /// <summary>Street lights on the corners of every junction, facing into it, and midway along each segment.</summary>
+    /// <summary>Street lights on two corners of every junction, facing into it, and midway along the avenues.</summary>
     private static void BuildStreetLights(SceneObject parent)
     {
         var off = CityRoad.HalfWidth + 1.2f;
@@ -178,6 +178,8 @@ public static class CityBuilder
         }
         foreach (var road in CityLayout.Roads)
         {
+            if (!road.Avenue)
+                continue;
             var crossings = road.AlongZ ? CityLayout.StreetsZ : CityLayout.StreetsX;
             for (var i = 0; i < crossings.Length - 1; i++)
             {

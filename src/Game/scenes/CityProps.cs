@@ -91,8 +91,9 @@ public static class CityProps
         var o = CityParts.Group(parent, "Building", pos);
         CityParts.SolidBox(o, "Body", new Vector3(0f, height / 2f, 0f), footprint with { Y = height }, facade);
         CityParts.Box(o, "Roof", new Vector3(0f, height + 0.25f, 0f), new Vector3(footprint.X + 0.4f, 0.5f, footprint.Z + 0.4f), CityMaterials.Roof);
-        // Window bands, a little proud of the facade, one a floor.
-        for (var y = 2f; y < height - 1f; y += 3f)
+        // Window bands, a little proud of the facade: one a floor, or one every other floor on towers.
+        var floors = height > 15f ? 6f : 3f;
+        for (var y = 2f; y < height - 1f; y += floors)
             CityParts.Box(o, "Windows", new Vector3(0f, y, 0f), new Vector3(footprint.X + 0.1f, 1.1f, footprint.Z + 0.1f), CityMaterials.Glass);
         if (!tall && rng.Next(3) == 0)
             CityParts.Box(o, "Roof Box", new Vector3(footprint.X * 0.2f, height + 1f, 0f), new Vector3(2.5f, 1.5f, 2.5f), CityMaterials.DarkMetal);

@@ -5,6 +5,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
+using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.scenes;
@@ -37,7 +38,7 @@ public static class GameplayHud
         var hud = UiBuilder.Canvas(scene, "HUD", HudOrder);
         controller.canvas = hud.GetComponent<Canvas>()!;
         controller.drag = BuildDragArea(hud);
-        var map = UiBuilder.RoundedPanel(hud, "Map", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(230, 230), HudStyle.Plate, 20f);
+        var map = BuildMap(hud);
         var speedometer = BuildSpeedometer(hud);
         controller.mobileControlls = BuildDrivingControls(hud);
         controller.bar = BuildBar(hud, level, bar);
@@ -113,6 +114,29 @@ public static class GameplayHud
         button.Object.Add(new DrivingButton { Role = role });
     }
 
+    /// <summary>The minimap: the kit's widget drawing the city's roads, on a rounded frame. The level setup sets whom it follows.</summary>
+    private static SceneObject BuildMap(SceneObject hud)
+    {
+        UiBuilder.RoundedPanel(hud, "MapFrame", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(236, 236), HudStyle.Plate, 20f);
+        var map = UiBuilder.Rect(hud, "Map", UiAnchor.TopRight, new Vector2(-30, 30), new Vector2(216, 216));
+        var roads = new List<RoadSegment>(CityLayout.Roads.Length);
+        foreach (var road in CityLayout.Roads)
+        {
+            var from = road.AlongZ ? new Vector2(road.At, road.From) : new Vector2(road.From, road.At);
+            var to = road.AlongZ ? new Vector2(road.At, road.To) : new Vector2(road.To, road.At);
+            roads.Add(new RoadSegment(from, to, CityRoad.Width));
+        }
+        map.Add(new MinimapWidget
+        {
+            Roads = roads,
+            Range = 110f,
+            Background = new Rgba(44, 58, 50, 235),
+            RoadColor = new Rgba(170, 176, 186),
+            PlayerColor = new Rgba(60, 170, 255),
+        });
+        return map;
+    }
+
     private static SceneObject BuildSpeedometer(SceneObject hud)
     {
         var plate = UiBuilder.RoundedPanel(hud, "Speedometer", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 110), HudStyle.Plate, 24f);
@@ -178,6 +202,7 @@ public static class GameplayHud
     private static SceneObject StoryCard(SceneObject holder, int index, GamePlayScript controller)
     {
         var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, Vector2.Zero, new Vector2(680, 440), HudStyle.Card, HudStyle.Corner);
+        UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, Vector2.Zero, new Vector2(680 - (2 * HudStyle.Corner), 6), HudStyle.Amber, 3f);
         UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 26), new Vector2(620, 30), 24f, HudStyle.Amber, bold: true);
         UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 60), new Vector2(620, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
         UiBuilder.Text(card, "Vehicles", StoryCardText.Vehicles[index], UiAnchor.Top, new Vector2(0, 122), new Vector2(620, 30), 22f, HudStyle.TextDim);
@@ -195,6 +220,8 @@ public static class GameplayHud
         var screen = UiBuilder.FullScreen(canvas, name, new Rgba(10, 14, 24));
         UiBuilder.Text(screen, "Title", "SIREN CITY", UiAnchor.Center, new Vector2(0, -40), new Vector2(900, 80), 64f, HudStyle.Amber, bold: true);
         UiBuilder.Text(screen, "Text", text, UiAnchor.Center, new Vector2(0, 40), new Vector2(1000, 40), 28f, HudStyle.TextDim);
+        var dots = UiBuilder.Rect(screen, "Dots", UiAnchor.Center, new Vector2(0, 110), new Vector2(88, 24)).Add(new UiShapes { Clip = false });
+        screen.Add(new LoadingIndicator { dots = dots, color = HudStyle.Amber });
         screen.SetActive(false);
         return screen;
     }

@@ -36,7 +36,7 @@ public static class HudPanels
         Row(complete.card,
             MenuButton(controller.BtnMenu),
             RestartButton(controller.BtnReplay),
-            new PanelButton("Next", HudStyle.Green, controller.BtnNextLevel, IconShape.ArrowRight));
+            new PanelButton("Next", HudStyle.Green, controller.BtnNextLevel, IconShape.ArrowRight, Main: true));
         popups[GamePlayScript.CompletePanel] = complete.panel;
 
         var final = Panel(canvas, "FinalPanel", "City Saved!", "You completed every mission of Siren City.", Badge.Of(IconShape.Star), HudStyle.Amber);
@@ -47,7 +47,7 @@ public static class HudPanels
         var rate = Panel(canvas, "RatePanel", "Enjoying Siren City?", "Tell us with a rating in the store.", Badge.Of(IconShape.Star), HudStyle.Amber, small: true);
         Row(rate.card,
             new PanelButton("No", HudStyle.Grey, controller.BtnNo, IconShape.Cross),
-            new PanelButton("Rate", HudStyle.Green, controller.BtnRateUs, IconShape.Star));
+            new PanelButton("Rate", HudStyle.Green, controller.BtnRateUs, IconShape.Star, Main: true));
         popups[GamePlayScript.RatePanel] = rate.panel;
 
         return popups;
@@ -76,22 +76,26 @@ public static class HudPanels
         return (panel, card);
     }
 
+    /// <summary>Lays the buttons out in a row; the first one listed that is marked main (or else the first) gets the focus when the panel shows.</summary>
     private static void Row(SceneObject card, params PanelButton[] buttons)
     {
+        Button? main = null;
         const float gap = 24f;
         var width = (buttons.Length * ButtonSize.X) + ((buttons.Length - 1) * gap);
         for (var i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
             var offset = new Vector2(-(width * 0.5f) + (ButtonSize.X * 0.5f) + (i * (ButtonSize.X + gap)), -28);
-            if (b.Custom is { } custom)
-                HudIcons.Button(card, b.Label, b.Label, custom, UiAnchor.Bottom, offset, ButtonSize, b.Click, b.Color, HudStyle.ButtonSize);
-            else
-                UiBuilder.Button(card, b.Label, b.Label, UiAnchor.Bottom, offset, ButtonSize, b.Click, b.Icon, b.Color, HudStyle.ButtonSize);
+            var button = b.Custom is { } custom
+                ? HudIcons.Button(card, b.Label, b.Label, custom, UiAnchor.Bottom, offset, ButtonSize, b.Click, b.Color, HudStyle.ButtonSize)
+                : UiBuilder.Button(card, b.Label, b.Label, UiAnchor.Bottom, offset, ButtonSize, b.Click, b.Icon, b.Color, HudStyle.ButtonSize);
+            if (b.Main || (main is null && i == 0))
+                main = button;
         }
+        card.Parent!.Add(new PanelFocus { first = main! });
     }
 
-    private readonly record struct PanelButton(string Label, Rgba Color, Action Click, IconShape Icon = IconShape.None, HudIcon? Custom = null);
+    private readonly record struct PanelButton(string Label, Rgba Color, Action Click, IconShape Icon = IconShape.None, HudIcon? Custom = null, bool Main = false);
 
     private readonly record struct Badge(IconShape Icon, HudIcon? Custom)
     {

@@ -24,11 +24,9 @@ public static class LandScene
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
         sun.Add(new SunLight());
 
-        var car = scene.Add(new SceneObject("Police Car") { Tag = "Player" });
-        car.Transform.LocalPosition = Start;
-        car.Transform.LocalEulerAngles = new Vector3(0f, StartYaw, 0f);
-        VehicleModels.PoliceCar(car);
-        var controller = VehicleController.Equip(car, VehicleHandling.PoliceCar);
+        // The same police car the missions drive, model, body and siren included.
+        var car = scene.Add(VehicleBuilder.PoliceCar(Start, StartYaw));
+        var controller = car.GetComponent<VehicleController>()!;
 
         var camera = scene.Add(new SceneObject("Main Camera"));
         camera.Transform.LocalPosition = Start + new Vector3(0f, 3f, -8f);
@@ -53,9 +51,11 @@ public static class LandScene
             IconShape.ArrowLeft, new Rgba(20, 28, 50, 220), 26f);
         UiBuilder.Button(hud, "BtnReset", "RESET", UiAnchor.TopLeft, new Vector2(216, 20), new Vector2(180, 64), freeDrive.BtnReset,
             IconShape.ArrowUp, new Rgba(20, 28, 50, 220), 26f);
+        UiBuilder.Button(hud, "BtnLights", "LIGHTS", UiAnchor.TopLeft, new Vector2(408, 20), new Vector2(180, 64), freeDrive.BtnLights,
+            IconShape.Star, new Rgba(20, 28, 50, 220), 26f);
         var title = UiBuilder.RoundedPanel(hud, "FreeRoamTag", UiAnchor.TopRight, new Vector2(-24, 20), new Vector2(360, 64), new Rgba(20, 28, 50, 220), 16f);
         UiBuilder.Text(title, "Title", "FREE ROAM", UiAnchor.Top, new Vector2(0, 4), new Vector2(340, 32), 26f, MenuLook.Gold, bold: true);
-        UiBuilder.Text(title, "Keys", "WASD drive - Space brake - C camera - R reset", UiAnchor.Bottom, new Vector2(0, -4), new Vector2(340, 24), 15f, MenuLook.Soft);
+        UiBuilder.Text(title, "Keys", "WASD drive - Space brake - C camera - L lights - R reset", UiAnchor.Bottom, new Vector2(0, -4), new Vector2(340, 24), 15f, MenuLook.Soft);
 
         var plate = UiBuilder.RoundedPanel(hud, "Speedometer", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 110), new Rgba(20, 28, 50, 220), 24f);
         var speed = UiBuilder.Text(plate, "Speed", "0", UiAnchor.Top, new Vector2(0, 8), new Vector2(190, 64), 56f, Rgba.White, bold: true);

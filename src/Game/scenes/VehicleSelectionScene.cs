@@ -45,6 +45,7 @@ public static class VehicleSelectionScene
         var name = UiBuilder.Text(canvas, "VehicleName", "", UiAnchor.Top, new Vector2(0, 96), new Vector2(700, 50), 40f, Rgba.White, bold: true);
         var count = UiBuilder.Text(canvas, "VehicleCount", "", UiAnchor.Top, new Vector2(0, 144), new Vector2(300, 30), 22f, MenuLook.Soft, bold: true);
 
+        UiBuilder.Text(canvas, "BrowseHint", "A / D to browse", UiAnchor.Left, new Vector2(24, 52), new Vector2(128, 24), 16f, MenuLook.Soft);
         UiBuilder.IconButton(canvas, "BtnLeft", IconShape.ArrowLeft, UiAnchor.Left, new Vector2(40, -20), new Vector2(96, 96), selection.BtnLeft,
             new Rgba(30, 44, 84, 230), Rgba.White);
         UiBuilder.IconButton(canvas, "BtnRight", IconShape.ArrowRight, UiAnchor.Right, new Vector2(-40, -20), new Vector2(96, 96), selection.BtnRight,
@@ -67,6 +68,7 @@ public static class VehicleSelectionScene
         MenuLook.LoadingScreen(canvas, "LoadingAd", "Warming up the engine... a word from our sponsor first", out selection.loadingAd);
 
         controller.Add(selection);
+        controller.Add(new ShowroomKeys { selection = selection });
         controller.Add(new VehicleCaption
         {
             selection = selection,

@@ -7,7 +7,7 @@ namespace SirenCity.Kits.Vehicles;
 
 /// <summary>
 /// Follows the target vehicle by moving its own object (a camera on the same object draws from
-/// there). Behind view: <see cref="Distance"/> behind, <see cref="Height"/> above and tilted down
+/// there). Behind view: <see cref="Distance"/> behind the vehicle's tail, <see cref="Height"/> above the road and tilted down
 /// by <see cref="Pitch"/> degrees, easing after the vehicle's heading. A ray from the vehicle to
 /// the wanted spot pulls the camera in front of any wall in between. The next-mode switch cycles
 /// Behind and Overhead, or Behind and Cannon for a vehicle with a water cannon. Holding the right
@@ -92,7 +92,11 @@ public sealed class ChaseCamera : Component
         else
             heading += DeltaAngle(heading, targetHeading) * Ease(TurnFollow, dt);
 
-        var focus = t.Position + new Vector3(0f, 1.2f, 0f);
+        // Distance counts from the vehicle's tail and the camera looks at its middle, so a long
+        // fire truck and a short police car frame alike with their own settings.
+        var handling = target.Handling;
+        var tail = handling.ChassisSize.Z * 0.5f;
+        var focus = t.Position + new Vector3(0f, handling.ChassisCenter.Y, 0f);
         Vector3 wanted;
         Vector3 lookAt;
         if (View == ChaseView.Cannon && target.CannonMount is { IsDestroyed: false } nozzle)
@@ -118,7 +122,7 @@ public sealed class ChaseCamera : Component
             }
             else
             {
-                wanted = t.Position - (back * Distance) + new Vector3(0f, Height, 0f);
+                wanted = t.Position - (back * (Distance + tail)) + new Vector3(0f, Height, 0f);
                 lookAt = focus;
             }
         }
@@ -144,7 +148,14 @@ public sealed class ChaseCamera : Component
             return position;
         var clear = MathF.Max(hit.Distance - 0.3f, 0.5f);
         ClearDistance = clear;
-        return focus + (direction * clear);
+        var pulled = focus + (direction * clear);
+        // Pulled in close, the camera rises by part of what it lost, to see over the vehicle.
+        var lifted = pulled + new Vector3(0f, (length - clear) * 0.5f, 0f);
+        var toLifted = lifted - focus;
+        var liftLength = toLifted.Length();
+        if (liftLength > 1e-3f && !physics.RayCast(focus, toLifted / liftLength, liftLength + 0.3f, out _, target.Body))
+            return lifted;
+        return pulled;
     }
 
     private void ReadOrbit(float dt)

@@ -116,7 +116,7 @@ public sealed class VehicleController : Component
     /// <summary>One fixed step of the wheels; the kit calls it after the physics step.</summary>
     internal void Simulate(float dt)
     {
-        if (Body is not { IsSimulated: true } body || !Object.ActiveInScene || body.IsKinematic)
+        if (Body is not { IsSimulated: true } body || !Object.ActiveInScene || body.IsKinematic || body.IsCarried)
         {
             MeasureSpeed();
             return;

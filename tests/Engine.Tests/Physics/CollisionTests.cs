@@ -96,4 +96,54 @@ public sealed class CollisionTests
         Assert.Equal(0, w.Physics.BodyCount);
         Assert.False(w.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out _));
     }
+
+    [Fact]
+    public void A_body_placed_under_another_rides_along_and_does_not_push_its_carrier()
+    {
+        var w = new PhysicsWorld();
+        w.Ground();
+        var truck = w.Add("Truck", new Vector3(0, 1, 0));
+        var truckBody = truck.Add(new RigidBody { Mass = 5000, UseGravity = false, KeepUpright = true, LinearDamping = 0f });
+        truck.Add(new BoxCollider { Size = new Vector3(2, 1, 6) });
+        var hitch = w.Add("Hitch", new Vector3(0, 0, -3), truck);
+        var car = w.Add("Car", new Vector3(0, 0.6f, -20));
+        var carBody = car.Add(new RigidBody { Mass = 1000 });
+        car.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+        w.Host.RunSeconds(1f);
+
+        // Hooked up overlapping the truck's tail, as a tow does.
+        car.Transform.SetParent(hitch.Transform, keepWorldPlace: false);
+        car.Transform.LocalPosition = new Vector3(0, 0, -1.5f);
+        truckBody.Velocity = new Vector3(0, 0, 5);
+        w.Host.RunSeconds(2f);
+
+        Assert.True(carBody.IsCarried);
+        Assert.InRange(truckBody.Velocity.Z, 4.9f, 5.1f);
+        Assert.InRange(truckBody.Velocity.Y, -0.05f, 0.05f);
+        Assert.True(Vector3.Distance(hitch.Transform.Position + new Vector3(0, 0, -1.5f), car.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(car.Transform.Position, carBody.Position) < 0.2f, "the body goes where its object is carried");
+    }
+
+    [Fact]
+    public void A_static_prop_placed_under_a_body_becomes_part_of_it()
+    {
+        var w = new PhysicsWorld();
+        var truck = w.Add("Truck", new Vector3(0, 5, 0));
+        var truckBody = truck.Add(new RigidBody { Mass = 5000, UseGravity = false, LinearDamping = 0f, KeepUpright = true });
+        truck.Add(new BoxCollider { Size = new Vector3(2, 1, 6) });
+        var prop = w.Add("Prop", new Vector3(0, 5, -20));
+        var box = prop.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+        w.Host.RunFrames(2);
+        Assert.Null(box.Body);
+
+        prop.Transform.SetParent(truck.Transform, keepWorldPlace: false);
+        prop.Transform.LocalPosition = new Vector3(0, 0, -4.5f);
+        truckBody.Velocity = new Vector3(0, 0, 5);
+        w.Host.RunSeconds(1f);
+
+        Assert.Same(truckBody, box.Body);
+        Assert.InRange(truckBody.Velocity.Z, 4.99f, 5.01f);
+        Assert.True(w.Physics.RayCast(prop.Transform.Position + new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(box, hit.Collider);
+    }
 }

@@ -53,6 +53,18 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_root_kept_across_loads_while_being_created_does_not_skip_the_next_root()
+    {
+        var host = TestScenes.Host(("a", scene =>
+        {
+            scene.Add(new SceneObject("kept")).AddComponent<KeepAtCreation>();
+            scene.Add(new SceneObject("next")).AddComponent<Recorder>();
+        }));
+        Assert.True(host.Engine.FindComponent<Recorder>()!.IsCreated);
+        Assert.Single(host.Engine.Survivors.Roots);
+    }
+
+    [Fact]
     public void An_async_load_reports_progress_and_done_and_the_old_scene_runs_meanwhile()
     {
         var host = TestScenes.Host(
@@ -89,6 +101,11 @@ public class SceneLoadingTests
         var engine = new GameEngine(registry);
         Assert.Throws<KeyNotFoundException>(() => engine.LoadScene("z"));
         Assert.Throws<ArgumentOutOfRangeException>(() => engine.LoadScene(2));
+    }
+
+    private sealed class KeepAtCreation : Component
+    {
+        protected override void OnCreated() => Object.KeepAcrossLoads();
     }
 
     private sealed class KeepOne : Component

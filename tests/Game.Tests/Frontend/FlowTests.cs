@@ -29,4 +29,39 @@ public sealed class FlowTests
         Assert.False(game.Ads.InterstitialShown);
         Assert.True(game.IsShown("AudioSource"));
     }
+
+    [Fact]
+    public void Into_level_one_and_back_through_the_menu_button_with_the_adverts_in_order()
+    {
+        using var game = new SceneHarness(store => store.Set("Policy", 1));
+        game.Load(SceneNames.MainMenu);
+        var music = game.Get("AudioSource").GetComponent<SirenCity.Engine.Audio.AudioSource>()!;
+
+        game.PointerClick("BtnPlay");
+        game.StepUntilScene(SceneNames.LevelSelection, 2.5f);
+        game.PointerClick("BtnStart");
+        game.StepUntilScene(SceneNames.Gameplay, 3.5f);
+        game.Frames(2);
+        Assert.Equal(1, game.Store.Get("levelConditions"));
+        // The menu music is kept, silent during play.
+        Assert.Same(music, game.Get("AudioSource").GetComponent<SirenCity.Engine.Audio.AudioSource>());
+        Assert.Equal(0f, music.Volume);
+
+        game.Step(1f);
+        game.PointerClick("AdClose");
+        game.PointerClick("OK");
+        game.PointerClick("pause");
+        game.PointerClick("Menu");
+        game.StepUntilScene(SceneNames.MainMenu, 4f);
+        game.Frames(2);
+
+        Assert.Equal(
+            ["Initialize", "ShowInterstitial", "HideBanner", "CloseInterstitial", "ShowBanner", "ShowInterstitial", "Initialize"],
+            game.Ads.Calls);
+        Assert.True(game.IsShown("AdBanner"));
+        Assert.True(game.IsShown("AdInterstitial"));
+        Assert.False(game.IsShown("Policy"));
+        Assert.Equal(1f, music.Volume);
+        Assert.True(music.IsPlaying);
+    }
 }

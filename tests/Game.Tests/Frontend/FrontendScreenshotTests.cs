@@ -44,6 +44,7 @@ public sealed class FrontendScreenshotTests : IDisposable
         var engine = host.Engine;
         var shots = new Dictionary<string, string>();
         var spots = new Dictionary<string, UiBounds>();
+        var closeShown = false;
 
         void Shot(WindowHost h, string name)
         {
@@ -58,6 +59,9 @@ public sealed class FrontendScreenshotTests : IDisposable
 
         host.AfterDraw = (h, frame) =>
         {
+            // The close button comes after a second of real time; the clock counts at most 0.1 s a frame.
+            if (frame is >= 190 and < 200)
+                Thread.Sleep(120);
             switch (frame)
             {
                 case 40:
@@ -81,6 +85,10 @@ public sealed class FrontendScreenshotTests : IDisposable
                     Spot("Level4");
                     Spot("Level5");
                     Shot(h, "level-selection-three-wins");
+                    Click("BtnStart");
+                    break;
+                case 118:
+                    Shot(h, "level-selection-loading");
                     engine.LoadScene(SceneNames.VehicleSelection);
                     break;
                 case 150:
@@ -104,16 +112,22 @@ public sealed class FrontendScreenshotTests : IDisposable
                     engine.GetSystem<AdService>()!.ShowInterstitial();
                     break;
                 case 200:
+                    closeShown = engine.Find("AdClose") is not null;
                     Shot(h, "ad-card");
                     engine.GetSystem<AdService>()!.CloseInterstitial();
                     break;
                 case 202:
                     Shot(h, "ad-banner");
+                    engine.GetSystem<AdService>()!.HideBanner();
+                    engine.LoadScene(SceneNames.Land);
+                    break;
+                case 240:
+                    Shot(h, "land");
                     break;
             }
         };
 
-        Assert.True(host.Run(SceneNames.MainMenu, new WindowOptions { Frames = 202, VSync = false }));
+        Assert.True(host.Run(SceneNames.MainMenu, new WindowOptions { Frames = 240, VSync = false }));
 
         var consent = Picture.Load(shots["menu-consent"]);
         var accept = consent.At(new Vector2(spots["BtnAccept"].Right - 8, spots["BtnAccept"].Y + 8));
@@ -130,9 +144,14 @@ public sealed class FrontendScreenshotTests : IDisposable
         var outline = levels.At(new Vector2(spots["Level4"].X - 4, spots["Level4"].Center.Y));
         Assert.True(outline.R > 200 && outline.G > 140 && outline.B < 110, $"level 4 should carry the gold highlight, got {outline}");
 
+        var loading = Picture.Load(shots["level-selection-loading"]);
+        Assert.True(loading.Brightness(spots["Level4"].Center) < open - 25, "the loading screen should cover the tiles");
+
         foreach (var name in new[] { "vehicle-selection-police-car", "vehicle-selection-fire-truck", "vehicle-selection-city-taxi" })
             Assert.True(Picture.Load(shots[name]).DistinctColours() > 300, $"{name} looks blank");
 
+        Assert.True(Picture.Load(shots["land"]).DistinctColours() > 300, "the city of Land looks blank");
+        Assert.True(closeShown, "the card's close button should be up after a second");
         var card = Picture.Load(shots["ad-card"]);
         var banner = Picture.Load(shots["ad-banner"]);
         Assert.True(card.Brightness(new Vector2(40, 400)) < 30, "the card's dark backdrop should cover the screen");

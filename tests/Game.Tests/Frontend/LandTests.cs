@@ -30,6 +30,13 @@ public sealed class LandTests
         game.Step(0.5f);
         Assert.True(Vector3.Distance(start, car.Transform.Position) < 1f, "R puts the car back at its station");
 
+        var siren = car.Object.GetComponent<Game.equipment.SirenHandler>()!;
+        Assert.False(siren.Enabled);
+        game.HoldKey(Key.L, 1);
+        Assert.True(siren.Enabled);
+        game.PointerClick("BtnLights");
+        Assert.False(siren.Enabled);
+
         game.PointerClick("BtnMenu");
         game.Frames(1);
         Assert.Equal(SceneNames.MainMenu, game.SceneName);

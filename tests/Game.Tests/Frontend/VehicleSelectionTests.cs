@@ -45,6 +45,16 @@ public sealed class VehicleSelectionTests
 
         game.PointerClick("BtnLeft");
         Assert.Equal([6], CarsShown(s));
+
+        // The keyboard and the pad's shoulders browse too.
+        game.HoldKey(Key.A, 1);
+        game.HoldKey(Key.Q, 1);
+        Assert.Equal([4], CarsShown(s));
+        game.Input.Hold(PadButton.RightBumper);
+        game.Frames(3);
+        game.Input.Release(PadButton.RightBumper);
+        game.Frames(1);
+        Assert.Equal([5], CarsShown(s));
         // Browsing makes no sound.
         Assert.Equal(0, s.click.PlayCount);
     }

@@ -96,6 +96,8 @@ public sealed class FadeAndStoryTests
             Assert.Equal($"LEVEL {i + 1}", cards[i].FindChild("Level")!.GetComponent<TextLabel>()!.Text);
             Assert.False(string.IsNullOrWhiteSpace(cards[i].FindChild("Line1")!.GetComponent<TextLabel>()!.Text));
             Assert.True(s.ButtonOn(cards[i], "OK").ListenerCount > 0);
+            // Four lines fit between the title and the button.
+            Assert.Null(cards[i].FindChild("Line5"));
         }
     }
 }

@@ -159,6 +159,21 @@ public sealed class GameplayControllerTests
         Assert.True(ui.KeyboardNavigation);
     }
 
+    [Fact]
+    public void An_outcome_panel_shows_with_its_main_button_focused_so_enter_takes_it()
+    {
+        using var s = new HudScene(4, unlocked: 4);
+        s.Controller.BtnStoryOk();
+        s.Controller.LevelWin();
+        s.Host.Frame();
+        Assert.Same(s.ButtonOn(s.Popup(GamePlayScript.CompletePanel), "Next"), s.Host.Ui.Focused);
+
+        Press(s, Engine.Input.Key.Enter);
+
+        Assert.Equal(5, _SaveKeys.GetCurrentLevelNumber());
+        Assert.True(s.Controller.loading.ActiveInScene);
+    }
+
     private static void Press(HudScene s, Engine.Input.Key key)
     {
         s.Host.Input.Hold(key);

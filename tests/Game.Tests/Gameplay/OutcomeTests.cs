@@ -122,6 +122,7 @@ public sealed class OutcomeTests
                 // It sits above the complete panel and takes the pointer there first.
                 var no = s.ButtonOn(s.Popup(GamePlayScript.RatePanel), "No");
                 Assert.Same(no, s.HitAtCentreOf(no));
+                Assert.Same(s.ButtonOn(s.Popup(GamePlayScript.RatePanel), "Rate"), s.Host.Ui.Focused);
                 s.Tap(no);
                 Assert.False(s.Popup(GamePlayScript.RatePanel).ActiveInScene);
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Ui;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;
@@ -17,13 +18,14 @@ public sealed class ChaseCameraTests
         Assert.Same(car, camera.Target);
 
         var offset = camera.Transform.Position - car.Transform.Position;
-        Assert.InRange(offset.Z, -6.2f, -5.8f);
+        // Six behind the tail of a 4.5 long car.
+        Assert.InRange(offset.Z, -8.45f, -8.05f);
         Assert.InRange(offset.Y, 1.6f, 1.8f);
         Assert.True(camera.Transform.Forward.Z > 0.9f && camera.Transform.Forward.Y < 0f, "it looks ahead and a little down");
 
         w.Hold(Key.W, 3f);
         var behind = car.Transform.Position.Z - camera.Transform.Position.Z;
-        Assert.InRange(behind, 5f, 12f);
+        Assert.InRange(behind, 7f, 14f);
     }
 
     [Fact]
@@ -73,5 +75,40 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         w.Kit.NextCameraMode();
         Assert.Null(w.Kit.ChaseCamera);
+    }
+
+    [Fact]
+    public void A_right_mouse_drag_or_a_drag_on_the_drag_area_swings_the_camera_round_and_it_eases_back_behind()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 0f);
+        var canvas = UiBuilder.Canvas(w.Engine.ActiveScene, "Hud");
+        var drag = UiBuilder.Image(canvas, "drag", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        drag.Add(new CameraDragArea());
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        Assert.True(camera.Transform.Position.Z < -7f);
+
+        // 300 pixels at 0.3 degrees a pixel: a quarter turn to the car's right.
+        w.Host.Input.MovePointer(new Vector2(400, 300));
+        w.Host.RunFrames(1);
+        w.Host.Input.HoldPointer(PointerButton.Right);
+        w.Host.RunFrames(1);
+        w.Host.Input.MovePointer(new Vector2(700, 300));
+        w.Host.RunFrames(30);
+        Assert.True(camera.Transform.Position.X < -4f, $"swung round to the side ({camera.Transform.Position})");
+        w.Host.Input.ReleasePointer(PointerButton.Right);
+        w.Host.RunSeconds(5f);
+        Assert.True(camera.Transform.Position.Z < -7f, "eased back behind");
+
+        w.Host.Input.MovePointer(new Vector2(400, 300));
+        w.Host.RunFrames(1);
+        w.Host.Input.HoldPointer();
+        w.Host.RunFrames(1);
+        w.Host.Input.MovePointer(new Vector2(100, 300));
+        w.Host.RunFrames(30);
+        Assert.True(drag.GetComponent<CameraDragArea>()!.IsDragging);
+        Assert.True(camera.Transform.Position.X > 4f, $"a drag to the left swings it the other way ({camera.Transform.Position})");
+        Assert.True(car.SpeedKmh < 1f);
     }
 }

@@ -7,12 +7,17 @@ namespace SirenCity.Kits.Tests.Vehicles;
 
 public sealed class RobustnessTests
 {
-    /// <summary>A drive with throttle, steering, braking and reverse past a wall; returns every frame's place.</summary>
-    private static List<Vector3> ScriptedDrive()
+    /// <summary>A drive with throttle, steering, braking and reverse past a wall and through a zone; every frame's place and every event.</summary>
+    private static (List<Vector3> Track, List<string> Heard) ScriptedDrive()
     {
         var w = new KitWorld();
-        w.Add("Wall", new Vector3(8, 2, 30)).Add(new BoxCollider { Size = new Vector3(10, 4, 1) });
-        w.Add("Zone", new Vector3(0, 1, 15)).Add(new BoxCollider { Size = new Vector3(6, 2, 4), IsTrigger = true });
+        var heard = new List<string>();
+        var wall = w.Add("Wall", new Vector3(8, 2, 30));
+        wall.Add(new BoxCollider { Size = new Vector3(10, 4, 1) });
+        var zone = w.Add("Zone", new Vector3(0, 1, 15));
+        zone.Add(new BoxCollider { Size = new Vector3(6, 2, 4), IsTrigger = true });
+        zone.Add(new Listener { Heard = heard, Frames = () => w.Engine.Clock.FrameCount });
+        wall.Add(new Listener { Heard = heard, Frames = () => w.Engine.Clock.FrameCount });
         var car = w.Vehicle(VehicleHandling.PoliceCar);
         var track = new List<Vector3>();
         void Run(float seconds)
@@ -32,18 +37,32 @@ public sealed class RobustnessTests
         w.Host.Input.Hold(Key.S);
         Run(4f);
         w.Host.Input.Release(Key.S);
-        return track;
+        return (track, heard);
+    }
+
+    private sealed class Listener : Engine.Scenes.Component
+    {
+        public List<string> Heard = [];
+        public Func<int> Frames = () => 0;
+
+        protected override void OnTriggerEntered(Collider other) => Heard.Add($"{Frames()} {Object.Name} enter {other.Object.Name}");
+
+        protected override void OnTriggerExited(Collider other) => Heard.Add($"{Frames()} {Object.Name} exit {other.Object.Name}");
+
+        protected override void OnCollisionEntered(Collider other) => Heard.Add($"{Frames()} {Object.Name} hit {other.Object.Name}");
     }
 
     [Fact]
-    public void The_same_scripted_drive_twice_gives_the_same_places_every_frame()
+    public void The_same_scripted_drive_twice_gives_the_same_places_and_events_every_frame()
     {
-        var first = ScriptedDrive();
-        var second = ScriptedDrive();
+        var (first, firstHeard) = ScriptedDrive();
+        var (second, secondHeard) = ScriptedDrive();
         Assert.Equal(first.Count, second.Count);
         for (var i = 0; i < first.Count; i++)
             Assert.True(first[i] == second[i], $"frame {i}: {first[i]} against {second[i]}");
         Assert.True(first[^1] != first[0], "the car did move");
+        Assert.Equal(firstHeard, secondHeard);
+        Assert.Contains(firstHeard, h => h.Contains("Zone enter Vehicle", StringComparison.Ordinal));
     }
 
     [Theory]

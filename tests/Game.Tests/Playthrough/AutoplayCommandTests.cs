@@ -1,0 +1,75 @@
+using SirenCity.App;
+using SirenCity.Game.core;
+
+namespace SirenCity.Game.Tests.Playthrough;
+
+/// <summary>The command line's --level and --autoplay, run headless end to end.</summary>
+public sealed class AutoplayCommandTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "siren-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    public AutoplayCommandTests() => GameManager.ForgetForTests();
+
+    public void Dispose()
+    {
+        GameManager.ForgetForTests();
+        _SaveKeys.Store = new Engine.Storage.PrefStore();
+        if (Directory.Exists(data))
+            Directory.Delete(data, true);
+    }
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = GameApp.Run([.. args, "--data-dir", data], stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void The_autopilot_wins_level_1_prints_the_outcome_and_exits_zero()
+    {
+        var (code, output, err) = Run("--headless", "--scene", "2_Gameplay", "--level", "1", "--autoplay");
+
+        Assert.Equal("", err);
+        Assert.Matches(@"^level 1: won in \d+\.\d s\r?\n$", output);
+        Assert.Equal(0, code);
+        // The win unlocked level 2 in the store the run used.
+        Assert.Equal(2, _SaveKeys.GetLevelNumber());
+    }
+
+    [Fact]
+    public void A_level_with_no_outcome_in_the_frames_given_counts_as_lost()
+    {
+        var (code, output, _) = Run("--headless", "--level", "2", "--autoplay", "--frames", "120");
+
+        Assert.Equal("level 2: lost (no outcome) in 2.0 s" + Environment.NewLine, output);
+        Assert.Equal(1, code);
+    }
+
+    [Theory]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "11")]
+    [InlineData("--level", "one")]
+    [InlineData("--level", "3", "--scene", "0_MainMenu")]
+    [InlineData("--autoplay", "--scene", "1_LevelSelection")]
+    public void A_bad_level_or_a_scene_other_than_the_gameplay_exits_two(params string[] args)
+    {
+        var (code, output, err) = Run(["--headless", .. args]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.NotEqual("", err);
+    }
+
+    [Fact]
+    public void A_level_alone_starts_the_gameplay_scene_at_that_level()
+    {
+        var (code, _, err) = Run("--headless", "--level", "4", "--frames", "30");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.Equal(4, _SaveKeys.GetCurrentLevelNumber());
+        Assert.Equal(3, Array.IndexOf(Game.gameplay.Game_Controller.Static.players, Game.gameplay.Game_Controller.Static.player));
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Game.autopilot;
+using SirenCity.Game.core;
+using SirenCity.Game.equipment;
+using SirenCity.Game.gameplay;
+using SirenCity.Game.missions;
+using SirenCity.Game.scenes;
+using SirenCity.Kits.Paths;
+using SirenCity.Kits.Tweens;
+
+namespace SirenCity.Game.Tests.Playthrough;
+
+/// <summary>Level 1 from start to end, one story a test.</summary>
+public sealed class Level1Tests : IDisposable
+{
+    public void Dispose() => GameManager.ForgetForTests();
+
+    private static L1Script Level => L1Script.Static;
+    private static CarCollisionTrigger Zone => Level.speedingCar.GetComponent<CarCollisionTrigger>()!;
+
+    private static bool WheelsTurning(GameplayWorld w)
+    {
+        var wheels = Level.speedingCar.Transform.GetChild(0);
+        var turning = 0;
+        for (var i = 0; i < wheels.ChildCount; i++)
+            turning += TweenKit.CountOn(wheels.GetChild(i).Object);
+        return turning > 0;
+    }
+
+    /// <summary>Closes the card and puts the police car on the fuel-station forecourt, as if it had driven in.</summary>
+    private static void ArriveAtFuelStation(GameplayWorld w)
+    {
+        w.CloseStory();
+        var c = CityLayout.Level1CheckpointCenter;
+        w.Teleport(new Vector3(c.X, CityLayout.VehicleRestY, c.Z), 90f);
+        Assert.True(w.RunUntil(() => w.Hud.bar.ActiveSelf, 1f), "the fuel-station checkpoint did not fire");
+    }
+
+    private static void WaitForChase(GameplayWorld w)
+    {
+        Assert.True(w.RunUntil(() => Level.speedingCar.ActiveSelf, 20f), "the chase did not begin");
+        // The car's own components start in the next frame.
+        w.Host.Frame();
+    }
+
+    [Fact]
+    public void The_autopilot_refuels_watches_the_cut_scene_rams_five_times_and_wins()
+    {
+        var w = new GameplayWorld(level: 1);
+        Assert.Same(w.Setup.players[0], w.Player);
+        Assert.Equal("Police Car", w.Player.Name);
+        var pilot = w.Autoplay();
+
+        // Refuelling: the car stands at the pump, frozen, the controls hidden, the bar filling.
+        Assert.True(w.RunUntil(() => w.Hud.bar.ActiveSelf, 60f), "never reached the fuel station");
+        var arrived = w.Time;
+        Assert.True(w.PlayerBody.IsKinematic);
+        Assert.False(w.Hud.mobileControlls.ActiveSelf);
+        Assert.Equal(CityLayout.Level1PumpSpot, w.Player.Transform.Position);
+        Assert.False(Level.collider1.Transform.GetChild(0).Object.ActiveSelf);
+
+        // The full bar starts the cut scene; the car is still frozen through it.
+        Assert.True(w.RunUntil(() => Level.cutScene.ActiveSelf, 10f));
+        Assert.InRange(w.Time - arrived, 8.0f, 8.5f);
+        Assert.False(w.Hud.bar.ActiveSelf);
+        Assert.False(Level.collider1.ActiveSelf);
+        Assert.True(w.PlayerBody.IsKinematic);
+        var cutStarted = w.Time;
+        WaitForChase(w);
+        Assert.InRange(w.Time - cutStarted, 4.9f, 5.1f);
+        Assert.False(Level.cutScene.ActiveSelf);
+        Assert.False(w.PlayerBody.IsKinematic);
+        Assert.True(w.Hud.mobileControlls.ActiveSelf);
+
+        // The chase: each counted ram takes 20; below half the car smokes.
+        var health = Zone.car;
+        var hits = new List<float>();
+        var last = health.MaxHealth;
+        Assert.True(w.RunUntil(() =>
+        {
+            if (health.currentHealth < last)
+            {
+                hits.Add(health.currentHealth);
+                last = health.currentHealth;
+            }
+            return Level.fire.ActiveSelf;
+        }, 90f), $"the car was not destroyed; health {health.currentHealth}");
+        Assert.Equal([80f, 60f, 40f, 20f, 0f], hits);
+        Assert.True(Level.smoke.ActiveSelf);
+        Assert.False(health.Object.ActiveSelf);
+        Assert.True(Level.speedingCar.GetComponent<PathFollower>()!.HasEnded || !Level.speedingCar.GetComponent<PathFollower>()!.IsMoving);
+        Assert.False(WheelsTurning(w));
+        Assert.True(GameManager.Instance.win);
+        Assert.False(w.Hud.pause.ActiveSelf);
+
+        // The win panel 3 s after the car burns; the next level is unlocked.
+        var burned = w.Time;
+        Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.CompletePanel), 4f));
+        Assert.InRange(w.Time - burned, 2.95f, 3.05f);
+        Assert.Equal(1, w.PanelsShown);
+        Assert.Equal(2, _SaveKeys.GetLevelNumber());
+        w.Host.Frame();
+        Assert.True(pilot.Finished && pilot.Won);
+    }
+
+    [Fact]
+    public void The_level_is_lost_when_the_speeding_car_reaches_its_goal()
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        Assert.True(WheelsTurning(w));
+
+        // The police car is called away from the route; the car runs its whole route.
+        w.Teleport(new Vector3(153f, CityLayout.VehicleRestY, 40f), 0f);
+        var follower = Level.speedingCar.GetComponent<PathFollower>()!;
+        Assert.True(w.RunUntil(() => follower.HasEnded, 80f), $"the car did not reach its goal: at {Level.speedingCar.Transform.Position} next {follower.NextPoint} scale {w.Host.Engine.Clock.TimeScale} t {w.Time} over {GameManager.Instance.gameover} panels {w.PanelsShown} in {Zone.isEnterOnce} out {Zone.once} police {w.Player.Transform.Position}");
+        var reached = w.Time;
+        Assert.False(Zone.isEnterOnce);
+        Assert.False(WheelsTurning(w));
+        Assert.True(GameManager.Instance.gameover);
+        Assert.False(w.Hud.pause.ActiveSelf);
+        Assert.False(w.Hud.mobileControlls.ActiveSelf);
+
+        Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.FailPanel), 1f));
+        Assert.InRange(w.Time - reached, 0.45f, 0.55f);
+        Assert.Equal(1, w.PanelsShown);
+        Assert.Equal(1, _SaveKeys.GetLevelNumber());
+    }
+
+    [Fact]
+    public void The_level_is_lost_four_seconds_after_the_police_car_drops_out_of_the_chase_zone()
+    {
+        var w = new GameplayWorld(level: 1);
+        var pilot = w.Autoplay();
+        Assert.True(w.RunUntil(() => Level.speedingCar.ActiveSelf
+            && Vector3.Distance(w.Player.Transform.Position, Level.speedingCar.Transform.Position) < 20f, 90f), "the police car never caught up");
+        Assert.True(Zone.isEnterOnce);
+
+        // The police car gives up: it brakes to a stop and the car pulls away.
+        pilot.Enabled = false;
+        pilot.GetComponent<Autopilot>()!.Stop();
+        Assert.True(w.RunUntil(() => Zone.once, 30f), $"the police car never dropped out of the zone: car {Level.speedingCar.Transform.Position} police {w.Player.Transform.Position} t {w.Time} moving {Level.speedingCar.GetComponent<PathFollower>()!.IsMoving}");
+        var lost = w.Time;
+        Assert.True(GameManager.Instance.gameover, $"win {GameManager.Instance.win} hp {Zone.car.currentHealth} at {lost}");
+        Assert.False(w.Hud.pause.ActiveSelf);
+
+        Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.FailPanel), 5f));
+        Assert.InRange(w.Time - lost, 3.95f, 4.05f);
+        Assert.Equal(1, w.PanelsShown);
+    }
+
+    [Fact]
+    public void Pausing_during_the_refuelling_lengthens_it_by_the_time_paused()
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        var started = w.Host.Engine.Clock.RealTime;
+        w.Host.RunSeconds(2f);
+
+        w.Hud.BtnPause();
+        Assert.True(w.Panel(GamePlayScript.PausePanel));
+        var fill = ProgressBarHandler.Static.filling.FillAmount;
+        w.Host.RunSeconds(5f);
+        Assert.Equal(fill, ProgressBarHandler.Static.filling.FillAmount);
+        Assert.False(Level.cutScene.ActiveSelf);
+        w.Hud.BtnResume();
+
+        Assert.True(w.RunUntil(() => Level.cutScene.ActiveSelf, 10f));
+        // 0.5 s before the bar starts, about 7.7 s of filling, and the 5 s paused.
+        Assert.InRange(w.Host.Engine.Clock.RealTime - started, 13.1f, 13.4f);
+        Assert.True(w.PlayerBody.IsKinematic);
+    }
+
+    private sealed class TriggerWitness : Engine.Scenes.Component
+    {
+        public int Entered;
+
+        protected override void OnTriggerEntered(Collider other) => Entered++;
+    }
+
+    [Fact]
+    public void The_fuel_station_fires_once_and_only_for_the_player()
+    {
+        var w = new GameplayWorld(level: 1);
+        w.CloseStory();
+        var checkpoint = Level.collider1.GetComponent<L1Colliders>()!;
+
+        // Traffic that is not the player's drives onto the forecourt: the checkpoint stays armed.
+        var traffic = new Engine.Scenes.SceneObject("Traffic");
+        traffic.Transform.LocalPosition = CityLayout.Level1CheckpointCenter;
+        traffic.Add(new RigidBody { Mass = 800f });
+        traffic.Add(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 4f) });
+        var witness = traffic.Add(new TriggerWitness());
+        w.Host.Engine.ActiveScene.Add(traffic);
+        w.Host.RunSeconds(0.5f);
+        Assert.True(witness.Entered > 0, "the traffic never touched the checkpoint");
+        Assert.False(checkpoint.once);
+        Assert.False(w.Hud.bar.ActiveSelf);
+        traffic.Destroy();
+
+        ArriveAtFuelStation(w);
+        Assert.True(checkpoint.once);
+        w.Host.RunSeconds(1f);
+        var fill = ProgressBarHandler.Static.filling.FillAmount;
+
+        // Entering a second time does nothing more: the bar is not reset.
+        w.PlayerBody.IsKinematic = false;
+        w.Teleport(new Vector3(70f, CityLayout.VehicleRestY, 120f), 90f);
+        w.Host.RunSeconds(0.3f);
+        w.Teleport(CityLayout.Level1CheckpointCenter with { Y = CityLayout.VehicleRestY }, 90f);
+        w.Host.RunSeconds(0.3f);
+        Assert.True(ProgressBarHandler.Static.filling.FillAmount > fill);
+    }
+
+    [Fact]
+    public void Leaving_the_chase_zone_while_the_win_waits_still_wins()
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        var car = Level.speedingCar.GetComponent<PathFollower>()!;
+
+        // The police car catches up, the car's health runs out, then the police car is taken far away.
+        w.Teleport(Level.speedingCar.Transform.Position - (Level.speedingCar.Transform.Forward * 12f), 0f);
+        Assert.True(w.RunUntil(() => Zone.isEnterOnce, 2f));
+        Zone.car.currentHealth = 0f;
+        Assert.True(w.RunUntil(() => Level.fire.ActiveSelf, 1f));
+        Assert.False(car.IsMoving);
+        w.Teleport(new Vector3(-120f, CityLayout.VehicleRestY, -60f), 0f);
+        Assert.True(w.RunUntil(() => Zone.once, 1f), "the exit from the zone was not noticed");
+
+        Assert.True(w.RunUntil(() => w.PanelsShown > 0, 6f));
+        Assert.True(w.Panel(GamePlayScript.CompletePanel));
+        Assert.False(GameManager.Instance.gameover);
+        w.Host.RunSeconds(5f);
+        Assert.Equal(1, w.PanelsShown);
+    }
+}

@@ -24,8 +24,8 @@ public sealed class RenderBenchmark : IBenchmark
     private const int Emissive = 300;
     private const int ParticlesEach = 500;
     private const int Warmup = 120;
-    private const int Measured = 600;
-    private const int Rounds = 2;
+    private const int Measured = 400;
+    private const int Rounds = 3;
 
     public string Name => "render";
     public string Summary => "frames a second drawing a city scene in a window, and the ratio to a bare raylib loop (needs a display: xvfb-run)";

@@ -17,6 +17,9 @@ public sealed class FrameRenderer : IDisposable
 {
     private const int SpriteTextureSize = 128;
 
+    // Sprites are few and fixed in practice; a scene that keeps making new ones gets its cache emptied.
+    private const int MaxSpriteTextures = 256;
+
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
     private readonly MeshBatcher batcher = new();
@@ -107,7 +110,7 @@ public sealed class FrameRenderer : IDisposable
             sun?.FogStart ?? 120f, sun?.FogEnd ?? 450f);
 
         BeginMode3D(view);
-        batcher.Collect(registry);
+        batcher.Collect(registry, view.Position);
         batcher.Draw(shader, meshes.Meshes);
         DrawSprites(registry, view);
         if (ui is not null)
@@ -223,6 +226,12 @@ public sealed class FrameRenderer : IDisposable
             var sprite = sprites[i].Sprite;
             if (sprite is null || spriteTextures.ContainsKey(sprite))
                 continue;
+            if (spriteTextures.Count >= MaxSpriteTextures)
+            {
+                foreach (var old in spriteTextures.Values)
+                    UnloadRenderTexture(old);
+                spriteTextures.Clear();
+            }
             var rt = LoadRenderTexture(SpriteTextureSize, SpriteTextureSize);
             SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
             BeginTextureMode(rt);

@@ -12,21 +12,36 @@ namespace SirenCity.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light is worked out per vertex (faces are flat, the sun is far away, so diffuse comes out
+    // the same) and only the fog per pixel: software OpenGL pays for every fragment instruction.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float specular;
+        out vec3 fragColor;
         out vec3 fragPos;
-        out vec3 fragNormal;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             mat3 m = mat3(instanceTransform);
             // Inverse-transpose of a rotation times a scale, without inverting: divide by scale squared.
             vec3 inv = vec3(1.0 / max(dot(m[0], m[0]), 1e-8), 1.0 / max(dot(m[1], m[1]), 1e-8), 1.0 / max(dot(m[2], m[2]), 1e-8));
-            fragNormal = m * (vertexNormal * inv);
+            vec3 n = normalize(m * (vertexNormal * inv));
+            vec3 l = -sunDir;
+            float diffuse = max(dot(n, l), 0.0);
+            vec3 toEye = normalize(viewPos - world.xyz);
+            vec3 h = normalize(l + toEye);
+            float spec = pow(max(dot(n, h), 0.0), 32.0) * specular * step(0.001, diffuse);
+            fragColor = colDiffuse.rgb * (ambient + sunColor * diffuse) + sunColor * spec + emission;
             fragPos = world.xyz;
             gl_Position = mvp * world;
         }
@@ -34,31 +49,17 @@ internal sealed class LitShader : IDisposable
 
     private const string Fragment = """
         #version 330
+        in vec3 fragColor;
         in vec3 fragPos;
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float specular;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 l = -sunDir;
-            float diffuse = max(dot(n, l), 0.0);
-            vec3 toEye = viewPos - fragPos;
-            float dist = length(toEye);
-            vec3 h = normalize(l + toEye / max(dist, 1e-4));
-            float spec = pow(max(dot(n, h), 0.0), 32.0) * specular * step(0.0, diffuse);
-            vec3 color = colDiffuse.rgb * (ambient + sunColor * diffuse) + sunColor * spec + emission;
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+            float fog = clamp((distance(viewPos, fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor, fogColor, fog), colDiffuse.a);
         }
         """;
 

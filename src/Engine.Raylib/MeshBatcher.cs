@@ -17,11 +17,16 @@ internal sealed class MeshBatcher
     private readonly List<InstanceBatch> staticList = [];
     private readonly List<InstanceBatch> dynamicList = [];
     private int staticVersion = -1;
+    private Vector3 sortedFrom = new(float.MaxValue);
+
+    /// <summary>The static batches are re-sorted front to back when the camera has moved this far.</summary>
+    private const float ResortDistance = 4f;
 
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
 
-    public void Collect(RenderRegistry registry)
+    /// <summary>Groups this frame's renderers; <paramref name="eye"/> is the camera in mirrored space.</summary>
+    public void Collect(RenderRegistry registry, Vector3 eye)
     {
         if (registry.StaticVersion != staticVersion)
         {
@@ -29,6 +34,17 @@ internal sealed class MeshBatcher
             staticBatches.Clear();
             staticList.Clear();
             Fill(registry.StaticMeshes, staticBatches, staticList);
+            sortedFrom = new Vector3(float.MaxValue);
+        }
+        if (Vector3.DistanceSquared(eye, sortedFrom) > ResortDistance * ResortDistance)
+        {
+            sortedFrom = eye;
+            for (var i = 0; i < staticList.Count; i++)
+            {
+                // See-through batches keep their order; blending wants back to front, not this.
+                if (staticList[i].Material.Color.A == 255)
+                    staticList[i].SortFrontToBack(eye);
+            }
         }
         for (var i = 0; i < dynamicList.Count; i++)
             dynamicList[i].Count = 0;
@@ -44,6 +60,7 @@ internal sealed class MeshBatcher
         dynamicBatches.Clear();
         dynamicList.Clear();
         staticVersion = -1;
+        sortedFrom = new Vector3(float.MaxValue);
     }
 
     public void Draw(LitShader shader, Mesh[] meshes)

@@ -35,8 +35,9 @@ public sealed class RaylibInput : IInputDevice
         for (var i = 1; i < KeyMap.Length; i++)
             into.Keys[i] = KeyMap[i] != KeyboardKey.Null && IsKeyDown(KeyMap[i]);
 
-        // A finger on a touch screen is the left pointer button.
-        var touching = GetTouchPointCount() > 0;
+        // A finger on a touch screen is the left pointer button. On the desktop raylib also counts
+        // any mouse button as a touch, so a right or middle click must not pass for one.
+        var touching = GetTouchPointCount() > 0 && !IsMouseButtonDown(MouseButton.Right) && !IsMouseButtonDown(MouseButton.Middle);
         into.PointerPosition = touching ? GetTouchPosition(0) : GetMousePosition();
         into.Pointer[(int)PointerButton.Left] = touching || IsMouseButtonDown(MouseButton.Left);
         into.Pointer[(int)PointerButton.Right] = IsMouseButtonDown(MouseButton.Right);

@@ -125,6 +125,7 @@ public sealed class OutcomeTests
                 Assert.Same(s.ButtonOn(s.Popup(GamePlayScript.RatePanel), "Rate"), s.Host.Ui.Focused);
                 s.Tap(no);
                 Assert.False(s.Popup(GamePlayScript.RatePanel).ActiveInScene);
+                Assert.Same(s.ButtonOn(s.Popup(GamePlayScript.CompletePanel), "Next"), s.Host.Ui.Focused);
             }
             // A win whose panel is not shown does not count.
             s.Controller.LevelWin();

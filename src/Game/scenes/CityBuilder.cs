@@ -60,12 +60,12 @@ public static class CityBuilder
         CityParts.SolidBox(edge, "Wall East", c + new Vector3(halfX, 0f, 0f), new Vector3(1f, 2f, sizeZ), CityMaterials.Concrete);
         CityParts.SolidBox(edge, "Wall West", c - new Vector3(halfX, 0f, 0f), new Vector3(1f, 2f, sizeZ), CityMaterials.Concrete);
         var rng = new Random(5);
-        for (var x = CityLayout.MinX - CityLayout.Margin + 8f; x < CityLayout.MaxX + CityLayout.Margin - 8f; x += 16f)
+        for (var x = CityLayout.MinX - CityLayout.Margin + 8f; x < CityLayout.MaxX + CityLayout.Margin - 8f; x += 24f)
         {
             CityProps.Tree(edge, new Vector3(x + rng.Next(-3, 4), 0f, CityLayout.MinZ - 30f - rng.Next(0, 20)), rng);
             CityProps.Tree(edge, new Vector3(x + rng.Next(-3, 4), 0f, CityLayout.MaxZ + 30f + rng.Next(0, 20)), rng);
         }
-        for (var z = CityLayout.MinZ - CityLayout.Margin + 8f; z < CityLayout.MaxZ + CityLayout.Margin - 8f; z += 16f)
+        for (var z = CityLayout.MinZ - CityLayout.Margin + 8f; z < CityLayout.MaxZ + CityLayout.Margin - 8f; z += 24f)
         {
             CityProps.Tree(edge, new Vector3(CityLayout.MinX - 30f - rng.Next(0, 20), 0f, z + rng.Next(-3, 4)), rng);
             CityProps.Tree(edge, new Vector3(CityLayout.MaxX + 30f + rng.Next(0, 20), 0f, z + rng.Next(-3, 4)), rng);

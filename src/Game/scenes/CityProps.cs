@@ -11,13 +11,14 @@ public static class CityProps
 
     public static void Tree(SceneObject parent, Vector3 at, Random rng)
     {
-        var height = 2.2f + ((float)rng.NextDouble() * 1.6f);
+        var height = 1.6f + ((float)rng.NextDouble() * 1.2f);
         var crown = 2.6f + ((float)rng.NextDouble() * 1.8f);
         var o = CityParts.Group(parent, "Tree", at);
         // Trunks and poles are thin boxes: at street distance they read the same and cost a tenth of a cylinder to draw.
         CityParts.Box(o, "Trunk", new Vector3(0f, height / 2f, 0f), new Vector3(0.32f, height, 0.32f), CityMaterials.Trunk);
         var leaves = rng.Next(2) == 0 ? CityMaterials.Leaves : CityMaterials.LeavesDark;
-        CityParts.Piece(o, "Crown", PrimitiveMesh.Sphere, new Vector3(0f, height + (crown * 0.35f), 0f), new Vector3(crown, crown * 1.1f, crown), leaves);
+        // A cone crown: a round one costs four times the vertices, and the city has hundreds of trees.
+        CityParts.Piece(o, "Crown", PrimitiveMesh.Cone, new Vector3(0f, height + (crown * 0.8f), 0f), new Vector3(crown, crown * 1.6f, crown), leaves);
         // Only the trunk stops a car; driving into the crown would look like hitting air.
         o.Transform.GetChild(0).Object.Add(new Engine.Physics.BoxCollider { Size = Vector3.One });
     }

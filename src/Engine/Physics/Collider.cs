@@ -23,9 +23,15 @@ public abstract class Collider : Component
             if (isTrigger == value)
                 return;
             isTrigger = value;
+            if (Shape is null)
+                return;
             // Triggers carry no mass: the body's inertia changes with the flag.
-            if (Body is { } body && Shape is not null)
+            if (Body is { } body)
                 System?.RefreshMass(body);
+            if (value)
+                System?.ColliderLetGo(this);
+            else
+                System?.ColliderShown(this);
         }
     }
 
@@ -70,7 +76,11 @@ public abstract class Collider : Component
         System?.ColliderShown(this);
     }
 
-    protected override void OnHidden() => IsLive = false;
+    protected override void OnHidden()
+    {
+        IsLive = false;
+        System?.ColliderLetGo(this);
+    }
 
     protected override void OnDestroyed()
     {

@@ -190,6 +190,21 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         AttachShape(c);
     }
 
+    /// <summary>
+    /// A collider stopped touching things (hidden, disabled, turned into a trigger): drop the
+    /// contacts it holds and wake sleepers, or what rested on it would hang in the air.
+    /// </summary>
+    internal void ColliderLetGo(Collider c)
+    {
+        // A body already taken out of the world (its object is being destroyed) has nothing to drop.
+        if (c.Host is not { } h || (c.Body is { } b && b.Native != h))
+            return;
+        h.ClearContactCache();
+        if (h.MotionType != MotionType.Static)
+            h.SetActivationState(true);
+        WakeAll();
+    }
+
     internal void ColliderShown(Collider c)
     {
         if (c.Host is { } h && h.MotionType != MotionType.Static)

@@ -57,4 +57,24 @@ public sealed class RayCastTests
         Assert.True(w.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20f, out var past, body));
         Assert.Equal("Near", past.Collider.Object.Name);
     }
+
+    [Fact]
+    public void Resizing_or_moving_a_collider_after_creation_changes_what_the_ray_meets()
+    {
+        var w = new PhysicsWorld();
+        var wall = w.Add("Wall", new Vector3(0, 0, 10));
+        var box = wall.Add(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        w.Host.RunFrames(1);
+        Assert.True(w.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20f, out var before));
+        Assert.Equal(9f, before.Distance, 3);
+
+        box.Size = new Vector3(2, 2, 6);
+        Assert.True(w.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20f, out var thicker));
+        Assert.Equal(7f, thicker.Distance, 3);
+
+        wall.Transform.Position = new Vector3(0, 0, 15);
+        w.Host.RunFrames(1);
+        Assert.True(w.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20f, out var moved));
+        Assert.Equal(12f, moved.Distance, 3);
+    }
 }

@@ -105,4 +105,20 @@ public sealed class TriggerTests
         Assert.Equal(["enter Mover"], ears.Heard);
         Assert.Equal(new Vector3(50, 0, 0), mover.Transform.Position);
     }
+
+    [Fact]
+    public void A_floor_turned_into_a_trigger_lets_the_ball_resting_on_it_fall_through()
+    {
+        var w = new PhysicsWorld();
+        var floor = w.Add("Floor", new Vector3(0, -0.5f, 0));
+        var box = floor.Add(new BoxCollider { Size = new Vector3(10, 1, 10) });
+        var (ball, _) = w.Ball("Ball", new Vector3(0, 0.5f, 0));
+        w.Host.RunSeconds(1f);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+
+        box.IsTrigger = true;
+        w.Host.RunSeconds(1f);
+
+        Assert.True(ball.Transform.Position.Y < -2f);
+    }
 }

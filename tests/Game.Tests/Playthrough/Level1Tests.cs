@@ -244,4 +244,31 @@ public sealed class Level1Tests : IDisposable
         w.Host.RunSeconds(5f);
         Assert.Equal(1, w.PanelsShown);
     }
+
+    [Fact]
+    public void A_car_destroyed_while_the_escape_failure_waits_leaves_the_level_lost()
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+
+        // Caught up, then dropped out: the failure waits its 4 s.
+        w.Teleport(Level.speedingCar.Transform.Position - (Level.speedingCar.Transform.Forward * 12f), 0f);
+        Assert.True(w.RunUntil(() => Zone.isEnterOnce, 2f));
+        w.Teleport(new Vector3(-120f, CityLayout.VehicleRestY, -60f), 0f);
+        Assert.True(w.RunUntil(() => Zone.once, 1f));
+        var lost = w.Time;
+
+        // A last ram counted just before empties the health during the wait: the car burns, but the level stays lost.
+        Zone.car.currentHealth = 0f;
+        Assert.True(w.RunUntil(() => Level.fire.ActiveSelf, 1f));
+        Assert.False(GameManager.Instance.win);
+
+        Assert.True(w.RunUntil(() => w.PanelsShown > 0, 5f));
+        Assert.True(w.Panel(GamePlayScript.FailPanel));
+        Assert.InRange(w.Time - lost, 3.95f, 4.05f);
+        w.Host.RunSeconds(5f);
+        Assert.Equal(1, w.PanelsShown);
+        Assert.Equal(1, _SaveKeys.GetLevelNumber());
+    }
 }

@@ -115,7 +115,7 @@ public static class CityLayout
     public const float Level1EscapeSpeed = 13f;
 
     /// <summary>The chase zone around the speeding car (a box centred on it, full extents).</summary>
-    public static readonly Vector3 Level1ChaseZoneSize = new(40f, 8f, 80f);
+    public static readonly Vector3 Level1ChaseZoneSize = new(40f, 8f, 120f);
 
     /// <summary>Where the cut scene films the speeding car racing up Harbour Street.</summary>
     public static readonly Vector3 CutSceneCameraSpot = new(90f, 3.2f, 104f);

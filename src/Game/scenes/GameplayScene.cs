@@ -39,8 +39,6 @@ public static class GameplayScene
 
         var (roots, positions) = LevelBuilder.Build(scene);
 
-        WireDrivingControls(hud.Controller);
-
         var setup = scene.Add(new SceneObject("Game_Controller"));
         setup.Add(new Game_Controller
         {
@@ -50,27 +48,5 @@ public static class GameplayScene
             mainCamera = camera,
             map = hud.Map,
         });
-    }
-
-    /// <summary>The vehicle kit reads the on-screen controls through its own components; add any the HUD left out.</summary>
-    private static void WireDrivingControls(GamePlayScript hud)
-    {
-        var controls = hud.mobileControlls;
-        if (controls.GetComponent<DrivingControls>() is null)
-            controls.Add(new DrivingControls());
-        (string Name, DrivingControlRole Role)[] buttons =
-        [
-            ("SteerLeft", DrivingControlRole.SteerLeft),
-            ("SteerRight", DrivingControlRole.SteerRight),
-            ("Accelerator", DrivingControlRole.Accelerator),
-            ("Brake", DrivingControlRole.Brake),
-        ];
-        foreach (var (name, role) in buttons)
-        {
-            if (controls.FindChild(name) is { } button && button.GetComponent<DrivingButton>() is null)
-                button.Add(new DrivingButton { Role = role });
-        }
-        if (hud.drag.GetComponent<CameraDragArea>() is null)
-            hud.drag.Add(new CameraDragArea());
     }
 }

@@ -59,7 +59,8 @@ public class SceneLoadingTests
         {
             scene.Add(new SceneObject("kept")).AddComponent<KeepAtCreation>();
             scene.Add(new SceneObject("next")).AddComponent<Recorder>();
-        }));
+        }
+        ));
         Assert.True(host.Engine.FindComponent<Recorder>()!.IsCreated);
         Assert.Single(host.Engine.Survivors.Roots);
     }

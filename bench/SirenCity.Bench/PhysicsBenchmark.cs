@@ -8,6 +8,7 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
+using SirenCity.Kits.Vehicles;
 using RigidBody = SirenCity.Engine.Physics.RigidBody;
 
 namespace SirenCity.Bench;
@@ -15,7 +16,8 @@ namespace SirenCity.Bench;
 /// <summary>
 /// A gameplay-sized city: 400 buildings, 40 trigger volumes on the streets and 12 cars driving
 /// back and forth through them. Steps our physics layer and a bare Jitter2 world holding the same
-/// bodies, in turns, and compares their step times; then counts what our step allocates.
+/// bodies, in turns, and compares their step times; then counts what our step allocates. A third
+/// run drives the same city with the vehicle kit's cars on ray-cast wheels, for the kit's share.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
@@ -32,8 +34,9 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var ours = new OurCity();
+        var ours = new OurCity(driven: false);
         var bare = new BareCity();
+        var driven = new OurCity(driven: true);
         for (var i = 0; i < 600; i++)
         {
             ours.Step();
@@ -49,6 +52,13 @@ public sealed class PhysicsBenchmark : IBenchmark
             oursTimes[s] = Measure.Samples(1, () => Repeat(ours.Step, stepsPerSample))[0] / stepsPerSample;
             bareTimes[s] = Measure.Samples(1, () => Repeat(bare.Step, stepsPerSample))[0] / stepsPerSample;
         }
+        for (var i = 0; i < 600; i++)
+            driven.Step();
+        var drivenTimes = new double[samples];
+        for (var s = 0; s < samples; s++)
+            drivenTimes[s] = Measure.Samples(1, () => Repeat(driven.Step, stepsPerSample))[0] / stepsPerSample;
+        Repeat(driven.Step, 3000);
+        var drivenBytes = Measure.BytesPerCall(AllocationSteps, driven.Step);
         var oursMedian = Measure.Median(oursTimes);
         var bareMedian = Measure.Median(bareTimes);
         // Lists and sets grow to the largest number of contacts seen; let them reach it first.
@@ -66,6 +76,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         output.WriteLine($"physics_bytes_allocated_per_step: {bytes}");
         output.WriteLine($"physics_bare_bytes_allocated_per_step: {bareBytes}");
         output.WriteLine($"physics_allocation_steps: {AllocationSteps}");
+        output.WriteLine($"physics_with_vehicle_kit_step_ms_median: {Measure.Median(drivenTimes) / 1e6:F4}");
+        output.WriteLine($"physics_with_vehicle_kit_bytes_allocated_per_step: {drivenBytes}");
     }
 
     private static void Repeat(Action action, int times)
@@ -103,13 +115,18 @@ public sealed class PhysicsBenchmark : IBenchmark
     {
         private readonly PhysicsSystem physics;
         private readonly RigidBody[] cars = new RigidBody[Cars];
+        private readonly VehicleController[] vehicles = new VehicleController[Cars];
+        private readonly VehicleKit? kit;
         private readonly Counter counter;
 
-        public OurCity()
+        /// <summary>Driven: the cars are the kit's vehicles on ray-cast wheels, pedals down, weaving.</summary>
+        public OurCity(bool driven)
         {
             var registry = new SceneRegistry();
             registry.Register("city", _ => { });
             var host = new HeadlessHost(registry);
+            if (driven)
+                kit = host.Engine.AddSystem(new VehicleKit());
             host.Engine.LoadSceneNow("city");
             var scene = host.Engine.ActiveScene;
             var ground = scene.Add(new SceneObject("Ground"));
@@ -134,6 +151,14 @@ public sealed class PhysicsBenchmark : IBenchmark
             {
                 var c = scene.Add(new SceneObject($"Car{i}"));
                 c.Transform.Position = CarAt(i);
+                if (driven)
+                {
+                    c.Transform.Position = CarAt(i) with { Y = 0f };
+                    c.Transform.EulerAngles = new Vector3(0, 90, 0);
+                    vehicles[i] = VehicleController.Equip(c, VehicleHandling.PoliceCar);
+                    cars[i] = c.GetComponent<RigidBody>()!;
+                    continue;
+                }
                 cars[i] = c.Add(new RigidBody { Mass = 1200f, KeepUpright = true, ContinuousCollision = true });
                 c.Add(new BoxCollider { Size = new Vector3(1.9f, 1.4f, 4.4f) });
             }
@@ -146,6 +171,19 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         public void Step()
         {
+            if (kit is not null)
+            {
+                for (var i = 0; i < Cars; i++)
+                {
+                    var v = vehicles[i];
+                    v.Throttle = v.SpeedKmh < 50f ? 1f : 0f;
+                    v.Steer = MathF.Sin((physics.StepCount + (i * 40)) * 0.02f) * 0.3f;
+                }
+                physics.FixedStep(StepSeconds);
+                kit.FixedStep(StepSeconds);
+                physics.AfterFixedSteps();
+                return;
+            }
             for (var i = 0; i < Cars; i++)
             {
                 var c = cars[i];

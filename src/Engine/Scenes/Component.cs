@@ -11,7 +11,7 @@ namespace SirenCity.Engine.Scenes;
 /// <item><see cref="OnShown"/>: right after creation and each time the object becomes active or the
 /// component is enabled; <see cref="OnHidden"/> is its mirror.</item>
 /// <item><see cref="OnStarted"/>: once, at the start pass of the next frame, before any frame step.</item>
-/// <item>Each frame: physics events, then <see cref="OnFrame"/>, then timed sequences and delayed
+/// <item>Each frame: physics events, then pointer events on colliders, then <see cref="OnFrame"/>, then timed sequences and delayed
 /// calls, then <see cref="OnLateFrame"/>.</item>
 /// <item><see cref="OnDestroyed"/>: at the end of the frame in which the object was destroyed, or
 /// when its scene is unloaded.</item>

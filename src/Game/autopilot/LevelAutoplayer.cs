@@ -14,7 +14,8 @@ namespace SirenCity.Game.autopilot;
 /// </summary>
 public sealed class LevelAutoplayer : Component
 {
-    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> checkpoints = [];
+    private readonly List<CarCollisionTrigger> fleeing = [];
     private Autopilot driver = null!;
     private SceneObject? goal;
 
@@ -36,6 +37,17 @@ public sealed class LevelAutoplayer : Component
     {
         driver = Object.GetComponent<Autopilot>() ?? Object.Add(new Autopilot());
         Level = _SaveKeys.GetCurrentLevelNumber();
+        // The level's checkpoints and fleeing cars, found once: searching the tree every frame would cost garbage.
+        var root = Game_Controller.Static.lPlay[Level - 1];
+        root.GetComponentsInChildren(fleeing, includeInactive: true);
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders)
+        {
+            var o = c.Object;
+            if (c.IsTrigger && o.GetComponent<RigidBody>() is null && o.Transform.ChildCount > 0)
+                checkpoints.Add(c);
+        }
     }
 
     protected override void OnFrame()
@@ -53,14 +65,15 @@ public sealed class LevelAutoplayer : Component
             hud.story.GetComponentInChildren<Button>()?.Click();
             return;
         }
-        var root = Game_Controller.Static.lPlay[Level - 1];
-        if (root.GetComponentInChildren<CarCollisionTrigger>() is { } fleeing)
+        for (var i = 0; i < fleeing.Count; i++)
         {
+            if (!fleeing[i].Object.ActiveInScene)
+                continue;
             if (driver.Doing != Autopilot.Mode.Chase)
-                driver.Chase(fleeing.Object);
+                driver.Chase(fleeing[i].Object);
             return;
         }
-        var next = NextCheckpoint(root);
+        var next = NextCheckpoint();
         if (next is null)
         {
             if (driver.Doing == Autopilot.Mode.Drive)
@@ -76,16 +89,12 @@ public sealed class LevelAutoplayer : Component
     }
 
     /// <summary>The first open checkpoint of the level: a trigger whose marker still shows.</summary>
-    private SceneObject? NextCheckpoint(SceneObject root)
+    private SceneObject? NextCheckpoint()
     {
-        colliders.Clear();
-        root.GetComponentsInChildren(colliders);
-        foreach (var c in colliders)
+        for (var i = 0; i < checkpoints.Count; i++)
         {
-            var o = c.Object;
-            if (!c.IsTrigger || !o.ActiveInScene || o.GetComponent<RigidBody>() is not null || o.Transform.ChildCount == 0)
-                continue;
-            if (o.Transform.GetChild(0).Object.ActiveSelf)
+            var o = checkpoints[i].Object;
+            if (o.ActiveInScene && o.Transform.GetChild(0).Object.ActiveSelf)
                 return o;
         }
         return null;
@@ -103,7 +112,7 @@ public sealed class LevelAutoplayer : Component
             return;
         if (hud.popups[GamePlayScript.TimeOverPanel].ActiveSelf)
             Reason = "time over";
-        else if (Engine.FindComponent<CarCollisionTrigger>() is { once: true })
+        else if (fleeing.Exists(static f => f.once))
             Reason = "the speeding car got away";
         else
             Reason = "the car reached its goal";

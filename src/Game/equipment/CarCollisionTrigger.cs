@@ -29,14 +29,18 @@ public sealed class CarCollisionTrigger : Component
         hit = false;
     }
 
-    protected override void OnCollisionEntered(Collider other) => StartSequence(Ram(other));
-
-    private IEnumerator<Wait> Ram(Collider other)
+    // The checks come before the sequence starts, so the road and the kerbs touching the car cost nothing.
+    protected override void OnCollisionEntered(Collider other)
     {
         if (other.Object.Tag != "Player" || GameManager.Instance.gameover || hit)
-            yield break;
+            return;
         hit = true;
         car.currentHealth -= HitDamage;
+        StartSequence(Cooldown());
+    }
+
+    private IEnumerator<Wait> Cooldown()
+    {
         yield return Wait.Seconds(HoldOff);
         hit = false;
     }

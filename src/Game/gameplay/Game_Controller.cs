@@ -3,6 +3,7 @@ using SirenCity.Engine.Device;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
+using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.gameplay;
@@ -78,7 +79,7 @@ public sealed class Game_Controller : Component
     {
         player = players[num];
         Engine.RequireSystem<VehicleKit>().RegisterPlayer(player.GetComponent<VehicleController>()!, controllable: true);
-        // The minimap follows the player once the minimap kit lands.
+        map.GetComponent<MinimapWidget>()!.FollowTarget = player;
         player.GetComponentInChildren<SirenHandler>()?.Enabled = true;
         switch (num)
         {

@@ -4,6 +4,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
+using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Tweens;
 using SirenCity.Kits.Vehicles;
 
@@ -74,11 +75,7 @@ public static class MissionSteps
     }
 
     /// <summary>Takes an object off the minimap.</summary>
-    public static void RemoveMapMarker(SceneObject o)
-    {
-        // The minimap kit's marker component is removed here once the minimap lands.
-        _ = o;
-    }
+    public static void RemoveMapMarker(SceneObject o) => o.GetComponent<MinimapMarker>()?.Remove();
 
     /// <summary>Holds the countdown for good, hides it and silences its warning.</summary>
     public static void CountdownStop()

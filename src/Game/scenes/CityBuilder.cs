@@ -16,7 +16,7 @@ public static class CityBuilder
     private const float PavementHeight = 0.12f;
     private const float PavementWidth = 3f;
     private const float DashLength = 3f;
-    private const float DashGap = 5f;
+    private const float DashGap = 7f;
 
     public static SceneObject Build(Scene scene)
     {

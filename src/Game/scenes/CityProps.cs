@@ -14,7 +14,8 @@ public static class CityProps
         var height = 2.2f + ((float)rng.NextDouble() * 1.6f);
         var crown = 2.6f + ((float)rng.NextDouble() * 1.8f);
         var o = CityParts.Group(parent, "Tree", at);
-        CityParts.Cylinder(o, "Trunk", new Vector3(0f, height / 2f, 0f), 0.35f, height, CityMaterials.Trunk);
+        // Trunks and poles are thin boxes: at street distance they read the same and cost a tenth of a cylinder to draw.
+        CityParts.Box(o, "Trunk", new Vector3(0f, height / 2f, 0f), new Vector3(0.32f, height, 0.32f), CityMaterials.Trunk);
         var leaves = rng.Next(2) == 0 ? CityMaterials.Leaves : CityMaterials.LeavesDark;
         CityParts.Piece(o, "Crown", PrimitiveMesh.Sphere, new Vector3(0f, height + (crown * 0.35f), 0f), new Vector3(crown, crown * 1.1f, crown), leaves);
         // Only the trunk stops a car; driving into the crown would look like hitting air.
@@ -25,7 +26,7 @@ public static class CityProps
     public static void StreetLight(SceneObject parent, Vector3 at, float yaw)
     {
         var o = CityParts.Group(parent, "Street Light", at, yaw);
-        var pole = CityParts.Cylinder(o, "Pole", new Vector3(0f, 3.5f, 0f), 0.18f, 7f, CityMaterials.Pole);
+        var pole = CityParts.Box(o, "Pole", new Vector3(0f, 3.5f, 0f), new Vector3(0.18f, 7f, 0.18f), CityMaterials.Pole);
         pole.Add(new Engine.Physics.BoxCollider { Size = Vector3.One });
         CityParts.Box(o, "Arm", new Vector3(0f, 6.9f, 1.1f), new Vector3(0.12f, 0.12f, 2.2f), CityMaterials.Pole);
         CityParts.Box(o, "Lamp", new Vector3(0f, 6.75f, 2.1f), new Vector3(0.45f, 0.15f, 0.7f), CityMaterials.Lamp);
@@ -35,8 +36,8 @@ public static class CityProps
     public static SceneObject Sign(SceneObject parent, string label, Vector3 at, float yaw, Material board, Material trim, float width = 7f)
     {
         var o = CityParts.Group(parent, "Sign " + label, at, yaw);
-        CityParts.Cylinder(o, "Post", new Vector3(-width * 0.4f, 1.6f, 0f), 0.15f, 3.2f, CityMaterials.Pole);
-        CityParts.Cylinder(o, "Post", new Vector3(width * 0.4f, 1.6f, 0f), 0.15f, 3.2f, CityMaterials.Pole);
+        CityParts.Box(o, "Post", new Vector3(-width * 0.4f, 1.6f, 0f), new Vector3(0.15f, 3.2f, 0.15f), CityMaterials.Pole);
+        CityParts.Box(o, "Post", new Vector3(width * 0.4f, 1.6f, 0f), new Vector3(0.15f, 3.2f, 0.15f), CityMaterials.Pole);
         CityParts.Box(o, "Board", new Vector3(0f, 3.6f, 0f), new Vector3(width, 1.6f, 0.25f), board);
         CityParts.Box(o, "Trim", new Vector3(0f, 2.85f, 0.02f), new Vector3(width, 0.15f, 0.3f), trim);
         CityParts.Box(o, "Trim", new Vector3(0f, 4.35f, 0.02f), new Vector3(width, 0.15f, 0.3f), trim);

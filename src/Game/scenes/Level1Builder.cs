@@ -61,7 +61,7 @@ public static class Level1Builder
 
         var follower = car.Add(new PathFollower { Route = [.. route], Speed = CityLayout.Level1EscapeSpeed, TurnRate = 120f });
         follower.RouteEnded += ReachedGoal;
-        LevelParts.MapMarker(car);
+        LevelParts.TargetMarker(car);
 
         smoke = new SceneObject("Smoke", car);
         smoke.Transform.LocalPosition = new Vector3(0f, VehicleModels.Ground + 1.1f, 1.6f);

@@ -3,6 +3,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.equipment;
+using SirenCity.Kits.Minimap;
 
 namespace SirenCity.Game.scenes;
 
@@ -28,14 +29,15 @@ public static class LevelParts
         var head = CityParts.Piece(arrow, "Head", PrimitiveMesh.Cone, Vector3.Zero, new Vector3(1.6f, 1.8f, 1.6f), CityMaterials.Beacon, isStatic: false);
         head.Transform.LocalRotation = EulerMath.FromEuler(180f, 0f, 0f);
         arrow.Add(new LoopRotate { movement = LoopRotate.rotateType.yRotate, speed = 90f });
-        LevelParts.MapMarker(o);
+        CheckpointMarker(o);
         return o;
     }
 
-    /// <summary>Puts an object on the minimap.</summary>
-    public static void MapMarker(SceneObject o)
-    {
-        // The minimap kit's marker component goes here once the minimap lands.
-        _ = o;
-    }
+    /// <summary>Puts a checkpoint on the minimap: a yellow ring.</summary>
+    public static void CheckpointMarker(SceneObject o) =>
+        o.Add(new MinimapMarker { Kind = MarkerKind.Checkpoint, Icon = MarkerIcon.Ring, Color = new Rgba(255, 200, 40), Size = 14f });
+
+    /// <summary>Puts a car to catch on the minimap: a red diamond that stays on the rim when far.</summary>
+    public static void TargetMarker(SceneObject o) =>
+        o.Add(new MinimapMarker { Kind = MarkerKind.Target, Icon = MarkerIcon.Diamond, Color = new Rgba(235, 40, 40), Size = 14f });
 }

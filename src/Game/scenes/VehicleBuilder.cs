@@ -39,16 +39,18 @@ public static class VehicleBuilder
         root.Add(new BoxCollider { Size = model.Size, Center = model.ColliderCenter });
         var controller = VehicleController.Equip(root, handling with { ChassisSize = model.Size, ChassisCenter = model.ColliderCenter });
         controller.CannonMount = model.Nozzle;
+        root.Add(new WheelTurn { vehicle = controller, wheels = model.Wheels, radius = model.WheelRadius });
         if (siren)
         {
-            root.Add(new SirenHandler
+            var lights = root.Add(new SirenHandler
             {
                 redFlares = [.. model.RedFlares],
                 blueFlares = [.. model.BlueFlares],
                 redMat = CityMaterials.SirenRed,
                 blueMat = CityMaterials.SirenBlue,
-                // Off until the level setup hands this vehicle to the player.
-            }).Enabled = false;
+            });
+            // Off until the level setup hands this vehicle to the player.
+            lights.Enabled = false;
         }
         return root;
     }

@@ -10,6 +10,8 @@ public sealed class VehicleModel
     /// <summary>Holder of the wheel pivots; each pivot turns about its local x to roll.</summary>
     public required SceneObject Wheels { get; init; }
 
+    public float WheelRadius { get; init; } = 0.4f;
+
     public List<SceneObject> RedFlares { get; } = [];
     public List<SceneObject> BlueFlares { get; } = [];
     public SceneObject? Nozzle { get; set; }

@@ -28,7 +28,7 @@ public static class VehicleModels
         Part(body, "Bumper", new Vector3(0f, Ground + 0.45f, 2.36f), new Vector3(1.9f, 0.2f, 0.1f), CityMaterials.DarkMetal);
         Part(body, "Bumper", new Vector3(0f, Ground + 0.45f, -2.36f), new Vector3(1.9f, 0.2f, 0.1f), CityMaterials.DarkMetal);
         Lights(body, 0.7f, 2.36f, -2.36f, Ground + 0.85f);
-        var model = new VehicleModel { Body = body, Wheels = wheels, Size = new Vector3(1.9f, 1.2f, 4.7f), ColliderCenter = new Vector3(0f, Ground + 0.95f, 0f) };
+        var model = new VehicleModel { Body = body, Wheels = wheels, WheelRadius = 0.36f, Size = new Vector3(1.9f, 1.2f, 4.7f), ColliderCenter = new Vector3(0f, Ground + 0.95f, 0f) };
         LightBar(body, model, new Vector3(0f, Ground + 1.66f, -0.3f), 1.3f);
         return model;
     }
@@ -52,7 +52,7 @@ public static class VehicleModels
         Part(body, "Rear Cross", new Vector3(0f, Ground + 2.0f, -2.71f), new Vector3(0.3f, 0.9f, 0.04f), CityMaterials.AmbulanceRed);
         Part(body, "Rear Doors", new Vector3(0f, Ground + 1.4f, -2.72f), new Vector3(0.05f, 1.8f, 0.02f), CityMaterials.DarkMetal);
         Lights(body, 0.8f, 3.16f, -2.72f, Ground + 0.9f);
-        var model = new VehicleModel { Body = body, Wheels = wheels, Size = new Vector3(2.3f, 2.2f, 6f), ColliderCenter = new Vector3(0f, Ground + 1.55f, 0.2f) };
+        var model = new VehicleModel { Body = body, Wheels = wheels, WheelRadius = 0.42f, Size = new Vector3(2.3f, 2.2f, 6f), ColliderCenter = new Vector3(0f, Ground + 1.55f, 0.2f) };
         LightBar(body, model, new Vector3(0f, Ground + 1.98f, 2.1f), 1.5f);
         // Corner lamps on the box, red at the front and blue at the back, flashing with the bar.
         Flare(body, model.RedFlares, new Vector3(-1.0f, Ground + 2.78f, 1.1f), CityMaterials.SirenRed, CityMaterials.FlareRed);
@@ -97,6 +97,7 @@ public static class VehicleModels
         {
             Body = body,
             Wheels = wheels,
+            WheelRadius = 0.5f,
             Nozzle = nozzle,
             Size = new Vector3(2.5f, 2.4f, 8.1f),
             ColliderCenter = new Vector3(0f, Ground + 1.6f, 0f),
@@ -130,6 +131,7 @@ public static class VehicleModels
         {
             Body = body,
             Wheels = wheels,
+            WheelRadius = 0.46f,
             TowPoint = towPoint,
             Size = new Vector3(2.2f, 1.8f, 6.6f),
             ColliderCenter = new Vector3(0f, Ground + 1.25f, 0.1f),
@@ -153,7 +155,7 @@ public static class VehicleModels
         Part(body, "Spoiler Post", new Vector3(-0.6f, Ground + 1.0f, -2.1f), new Vector3(0.08f, 0.3f, 0.1f), CityMaterials.DarkMetal);
         Part(body, "Spoiler Post", new Vector3(0.6f, Ground + 1.0f, -2.1f), new Vector3(0.08f, 0.3f, 0.1f), CityMaterials.DarkMetal);
         Lights(body, 0.7f, 2.26f, -2.26f, Ground + 0.75f);
-        return new VehicleModel { Body = body, Wheels = wheels, Size = new Vector3(1.9f, 1.0f, 4.5f), ColliderCenter = new Vector3(0f, Ground + 0.85f, 0f) };
+        return new VehicleModel { Body = body, Wheels = wheels, WheelRadius = 0.36f, Size = new Vector3(1.9f, 1.0f, 4.5f), ColliderCenter = new Vector3(0f, Ground + 0.85f, 0f) };
     }
 
     /// <summary>A plain parked car for the scenery, standing on the ground at <paramref name="at"/>.</summary>

@@ -13,27 +13,33 @@ public sealed class GameplaySceneTests : IDisposable
     public void Dispose() => GameManager.ForgetForTests();
 
     [Fact]
-    public void Pausing_during_the_refuelling_lengthens_it_by_the_paused_time()
+    public void Pausing_while_the_fuel_stop_is_still_black_holds_the_cover_and_the_filling_delay()
     {
         var w = new GameplayWorld(level: 1);
         w.CloseStory();
         var c = CityLayout.Level1CheckpointCenter;
         w.Teleport(new Vector3(c.X, CityLayout.VehicleRestY, c.Z), 90f);
         Assert.True(w.RunUntil(() => w.Hud.bar.ActiveSelf, 1f), "the fuel-station checkpoint did not fire");
-        var arrivedReal = w.Host.Engine.Clock.RealTime;
+        var fade = FadeScript.Static.fadeImg;
+        var bar = ProgressBarHandler.Static;
+        Assert.Equal(1f, fade.Alpha);
 
-        w.Host.RunSeconds(3f);
-        var fill = ProgressBarHandler.Static.filling.FillAmount;
+        w.Host.RunSeconds(0.2f);
         w.Hud.BtnPause();
-        Assert.True(w.Panel(GamePlayScript.PausePanel));
-        w.Host.RunSeconds(4f);
-        Assert.Equal(fill, ProgressBarHandler.Static.filling.FillAmount);
-        Assert.False(L1Script.Static.cutScene.ActiveSelf);
+        w.Host.RunSeconds(3f);
+        Assert.Equal(1f, fade.Alpha);
+        Assert.False(bar.isStart);
         w.Hud.BtnResume();
 
-        Assert.True(w.RunUntil(() => L1Script.Static.cutScene.ActiveSelf, 8f), "the bar never filled");
-        // 0.5 s before the bar starts, about 7.7 s to fill, and the 4 s of pause on top.
-        Assert.InRange(w.Host.Engine.Clock.RealTime - arrivedReal, 12.1f, 12.4f);
+        // The rest of the half-second wait, then the fade and the filling start together.
+        w.Host.RunSeconds(0.25f);
+        Assert.Equal(1f, fade.Alpha);
+        Assert.False(bar.isStart);
+        w.Host.RunSeconds(0.1f);
+        Assert.True(bar.isStart);
+        Assert.InRange(fade.Alpha, 0.85f, 1f);
+        w.Host.RunSeconds(1f);
+        Assert.Equal(0f, fade.Alpha);
     }
 
     [Fact]

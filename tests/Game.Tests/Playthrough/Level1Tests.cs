@@ -6,6 +6,7 @@ using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.missions;
 using SirenCity.Game.scenes;
+using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Paths;
 using SirenCity.Kits.Tweens;
 
@@ -50,6 +51,8 @@ public sealed class Level1Tests : IDisposable
         var w = new GameplayWorld(level: 1);
         Assert.Same(w.Setup.players[0], w.Player);
         Assert.Equal("Police Car", w.Player.Name);
+        Assert.Same(w.Player, w.Setup.map.GetComponent<MinimapWidget>()!.FollowTarget);
+        Assert.NotNull(Level.collider1.GetComponent<MinimapMarker>());
         var pilot = w.Autoplay();
 
         // Refuelling: the car stands at the pump, frozen, the controls hidden, the bar filling.
@@ -59,6 +62,8 @@ public sealed class Level1Tests : IDisposable
         Assert.False(w.Hud.mobileControlls.ActiveSelf);
         Assert.Equal(CityLayout.Level1PumpSpot, w.Player.Transform.Position);
         Assert.False(Level.collider1.Transform.GetChild(0).Object.ActiveSelf);
+        w.Host.Frame();
+        Assert.Null(Level.collider1.GetComponent<MinimapMarker>());
 
         // The full bar starts the cut scene; the car is still frozen through it.
         Assert.True(w.RunUntil(() => Level.cutScene.ActiveSelf, 10f));
@@ -92,6 +97,8 @@ public sealed class Level1Tests : IDisposable
         Assert.True(Level.speedingCar.GetComponent<PathFollower>()!.HasEnded || !Level.speedingCar.GetComponent<PathFollower>()!.IsMoving);
         Assert.False(WheelsTurning(w));
         Assert.True(GameManager.Instance.win);
+        w.Host.Frame();
+        Assert.Null(Level.speedingCar.GetComponent<MinimapMarker>());
         Assert.False(w.Hud.pause.ActiveSelf);
 
         // The win panel 3 s after the car burns; the next level is unlocked.

@@ -67,11 +67,22 @@ public sealed class PathFollowerTests
         var parked = w.Add("Parked", new Vector3(0, 0.6f, 10));
         var parkedBody = parked.Add(new RigidBody { Mass = 800 });
         parked.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+        var speederHits = speeder.Add(new HitCounter());
+        var parkedHits = parked.Add(new HitCounter());
 
         w.Host.RunSeconds(3f);
 
+        Assert.Contains("Parked", speederHits.Names);
+        Assert.Contains("Speeder", parkedHits.Names);
         Assert.True(parked.Transform.Position.Z > 12f, "the parked car was shoved along");
         Assert.True(parkedBody.Velocity.Z > 0f || parked.Transform.Position.Z > 15f);
         Assert.InRange(speeder.Transform.Position.Z, 22f, 26f);
+    }
+
+    private sealed class HitCounter : Engine.Scenes.Component
+    {
+        public List<string> Names { get; } = [];
+
+        protected override void OnCollisionEntered(Collider other) => Names.Add(other.Object.Name);
     }
 }

@@ -13,7 +13,8 @@ namespace SirenCity.Engine.Raylib;
 internal sealed class LitShader : IDisposable
 {
     // Light is worked out per vertex (faces are flat, the sun is far away, so diffuse comes out
-    // the same) and only the fog per pixel: software OpenGL pays for every fragment instruction.
+    // the same). Fog goes by view depth, which interpolates exactly across a face, so a pixel
+    // only scales, clamps and mixes: software OpenGL pays for every fragment instruction.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -28,7 +29,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform float specular;
         out vec3 fragColor;
-        out vec3 fragPos;
+        out float fogDepth;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -42,23 +43,22 @@ internal sealed class LitShader : IDisposable
             vec3 h = normalize(l + toEye);
             float spec = pow(max(dot(n, h), 0.0), 32.0) * specular * step(0.001, diffuse);
             fragColor = colDiffuse.rgb * (ambient + sunColor * diffuse) + sunColor * spec + emission;
-            fragPos = world.xyz;
             gl_Position = mvp * world;
+            fogDepth = gl_Position.w;
         }
         """;
 
     private const string Fragment = """
         #version 330
         in vec3 fragColor;
-        in vec3 fragPos;
+        in float fogDepth;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec2 fogRange; // scale and offset: fog = depth * x + y
         out vec4 finalColor;
         void main()
         {
-            float fog = clamp((distance(viewPos, fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp(fogDepth * fogRange.x + fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(fragColor, fogColor, fog), colDiffuse.a);
         }
         """;
@@ -100,7 +100,8 @@ internal sealed class LitShader : IDisposable
         SetVec3(ambientLoc, ToVector(ambient));
         SetVec3(viewPosLoc, viewPosition);
         SetVec3(fogColorLoc, ToVector(fogColor));
-        SetShaderValue(Shader, fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        var span = MathF.Max(fogEnd - fogStart, 0.001f);
+        SetShaderValue(Shader, fogRangeLoc, new Vector2(1f / span, -fogStart / span), ShaderUniformDataType.Vec2);
         SetShaderValue(Shader, specularLoc, specular, ShaderUniformDataType.Float);
     }
 

@@ -16,6 +16,8 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public RaylibAudio()
     {
+        if (!AudioDeviceProbe.WorthOpening())
+            return;
         InitAudioDevice();
         DeviceReady = IsAudioDeviceReady();
     }

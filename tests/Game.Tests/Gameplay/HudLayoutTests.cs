@@ -1,0 +1,65 @@
+using System.Numerics;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.gameplay;
+
+namespace SirenCity.Game.Tests.Gameplay;
+
+public sealed class HudLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 600)]
+    public void Every_hud_control_is_on_screen_and_the_drag_area_overlaps_none_of_them(int width, int height)
+    {
+        using var s = new HudScene(3);
+        s.Host.Engine.ScreenSize = new Vector2(width, height);
+        var c = s.Controller;
+        c.BtnStoryOk();
+        c.waterCam.SetActive(true);
+        c.bar.SetActive(true);
+        s.Host.Frame();
+        var screen = new UiBounds(0, 0, width, height);
+        var drag = Bounds(c.drag);
+
+        string[] controls = ["SteerLeft", "SteerRight", "Brake", "Accelerator"];
+        var checkedOnes = 0;
+        foreach (var name in controls)
+        {
+            var b = Bounds(c.mobileControlls.FindChild(name)!);
+            Assert.True(Inside(screen, b), $"{name} is off screen at {width}x{height}: {b}");
+            Assert.False(Overlap(drag, b), $"the drag area covers {name} at {width}x{height}");
+            checkedOnes++;
+        }
+        foreach (var o in new[] { c.pause, c.timer, c.waterCam, c.bar, s.Parts.Map, s.Parts.Speedometer })
+        {
+            var b = Bounds(o);
+            Assert.True(Inside(screen, b), $"{o.Name} is off screen at {width}x{height}: {b}");
+            // The bar only shows at a stop, while the missions have the drag area hidden.
+            if (o != c.bar)
+                Assert.False(Overlap(drag, b), $"the drag area covers {o.Name} at {width}x{height}");
+            checkedOnes++;
+        }
+        Assert.Equal(10, checkedOnes);
+        Assert.True(drag.Width > width * 0.4f && drag.Height > height * 0.3f, $"the drag area is too small: {drag}");
+
+        // Each panel's buttons are on screen and take the pointer.
+        c.LevelWin();
+        foreach (var name in new[] { "Menu", "Replay", "Next" })
+        {
+            var b = s.ButtonOn(s.Popup(GamePlayScript.CompletePanel), name);
+            Assert.Same(b, s.HitAtCentreOf(b));
+            Assert.True(Inside(screen, b.Object.GetComponent<UiRect>()!.ScreenBounds));
+        }
+    }
+
+    private static UiBounds Bounds(Engine.Scenes.SceneObject o) => o.GetComponent<UiRect>()!.ScreenBounds;
+
+    private static bool Inside(UiBounds outer, UiBounds inner) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+
+    private static bool Overlap(UiBounds a, UiBounds b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+}

@@ -139,14 +139,19 @@ public static class GameplayHud
 
     private static SceneObject BuildSpeedometer(SceneObject hud)
     {
-        var plate = UiBuilder.RoundedPanel(hud, "Speedometer", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 110), HudStyle.Plate, 24f);
-        UiBuilder.Text(plate, "Speed", "0", UiAnchor.Top, new Vector2(0, 8), new Vector2(190, 64), 56f, HudStyle.Text, bold: true);
-        UiBuilder.Text(plate, "Unit", "km/h", UiAnchor.Bottom, new Vector2(0, -8), new Vector2(190, 30), 22f, HudStyle.TextDim);
+        var plate = UiBuilder.RoundedPanel(hud, "Speedometer", UiAnchor.Bottom, new Vector2(0, -20), new Vector2(220, 128), HudStyle.Plate, 24f);
+        // The gauge's arc sweeps over the number; the speedometer redraws it when the speed changes.
+        var gauge = UiBuilder.Rect(plate, "Gauge", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).Add(new UiShapes { Clip = false });
+        UiBuilder.Text(plate, "Speed", "0", UiAnchor.Top, new Vector2(0, 40), new Vector2(190, 56), 50f, HudStyle.Text, bold: true);
+        UiBuilder.Text(plate, "Unit", "km/h", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(190, 26), 20f, HudStyle.TextDim);
         var gear = UiBuilder.Text(plate, "Gear", "", UiAnchor.TopRight, new Vector2(-12, 10), new Vector2(30, 30), 22f, HudStyle.Amber, bold: true);
         plate.Add(new Speedometer
         {
             speed = plate.FindChild("Speed")!.GetComponent<TextLabel>()!,
             gear = gear.GetComponent<TextLabel>(),
+            gauge = gauge,
+            gaugeCentre = new Vector2(110, 92),
+            gaugeRadius = 74f,
         });
         return plate;
     }

@@ -43,6 +43,26 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void The_speedometer_shows_the_driven_vehicles_speed_and_its_gear()
+    {
+        var w = new GameplayWorld(level: 1);
+        w.CloseStory();
+        var meter = w.Hud.Object.Scene!.Engine.Find("Speedometer")!.GetComponent<Speedometer>()!;
+        Assert.Equal("0", meter.speed.Text);
+
+        // Down the middle of Market Street, eastwards, with nothing ahead.
+        w.Teleport(new Vector3(-100f, CityLayout.VehicleRestY, 3f), 90f);
+        w.Kit.Autopilot.Throttle = 1f;
+        w.Host.RunSeconds(3f);
+
+        var kmh = (int)MathF.Round(w.Kit.PlayerVehicle!.SpeedKmh);
+        Assert.True(kmh > 20, $"the car only reached {kmh} km/h");
+        Assert.Equal(kmh, meter.ShownKmh);
+        Assert.Equal(kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), meter.speed.Text);
+        Assert.Equal("D", meter.gear!.Text);
+    }
+
+    [Fact]
     public void A_timed_levels_countdown_waits_for_the_story_card_warns_at_ten_seconds_and_ends_with_one_time_over_panel()
     {
         var w = new GameplayWorld(level: 3);

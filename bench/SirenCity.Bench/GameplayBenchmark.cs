@@ -59,9 +59,21 @@ public sealed class GameplayBenchmark : IBenchmark
         var frames = Measure.Samples(240, host.Frame);
         for (var i = 0; i < frames.Length; i++)
             frames[i] /= 1e6;
-        var bytes = Measure.BytesPerCall(240, host.Frame);
         output.WriteLine($"gameplay_frame_ms_median: {Measure.Median(frames):F3}");
-        output.WriteLine($"gameplay_bytes_allocated_per_frame: {bytes}");
+
+        // Allocation, a second at a time through the rest of the chase: the median second is the
+        // steady state; the one-off costs (a smoke effect's particle buffer, the physics' first
+        // contacts of a pair) show in the total.
+        var seconds = new double[8];
+        long total = 0;
+        for (var i = 0; i < seconds.Length; i++)
+        {
+            var bytes = Measure.BytesPerCall(60, host.Frame);
+            seconds[i] = bytes;
+            total += bytes * 60;
+        }
+        output.WriteLine($"gameplay_bytes_allocated_per_frame: {Measure.Median(seconds):F0}");
+        output.WriteLine($"gameplay_bytes_allocated_in_{seconds.Length * 60}_chase_frames: {total}");
         output.WriteLine($"gameplay_scene_objects: {CountObjects(host)}");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

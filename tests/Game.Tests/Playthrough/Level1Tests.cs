@@ -271,4 +271,28 @@ public sealed class Level1Tests : IDisposable
         Assert.Equal(1, w.PanelsShown);
         Assert.Equal(1, _SaveKeys.GetLevelNumber());
     }
+
+    [Fact]
+    public void Next_level_after_the_win_rebuilds_the_scene_as_level_2_in_the_fire_truck()
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        Zone.car.currentHealth = 0f;
+        Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.CompletePanel), 5f));
+        var oldSetup = w.Setup;
+
+        w.Hud.BtnNextLevel();
+        Assert.True(w.RunUntil(() => Game_Controller.Static != oldSetup, 2f), "the scene was not reloaded");
+        w.Host.Frame();
+
+        Assert.Equal(2, _SaveKeys.GetCurrentLevelNumber());
+        Assert.Equal(2, _SaveKeys.GetLevelNumber());
+        Assert.Same(w.Setup.players[2], w.Player);
+        Assert.True(w.Setup.lPlay[1].ActiveSelf);
+        Assert.False(w.Setup.lPlay[0].ActiveSelf);
+        Assert.False(GameManager.Instance.win);
+        Assert.Equal(1f, w.Host.Engine.Clock.TimeScale);
+        Assert.True(w.Hud.story.ActiveSelf);
+    }
 }

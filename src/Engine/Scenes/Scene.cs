@@ -95,8 +95,9 @@ public sealed class Scene
             return null;
         if (o.Name == name)
             return o;
-        foreach (var child in o.Transform.Children)
+        for (var i = 0; i < o.Transform.ChildCount; i++)
         {
+            var child = o.Transform.GetChild(i);
             var found = FindActive(child.Object, name);
             if (found is not null)
                 return found;

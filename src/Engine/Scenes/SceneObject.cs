@@ -101,8 +101,9 @@ public sealed class SceneObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             var found = child.Object.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
@@ -115,8 +116,8 @@ public sealed class SceneObject
         if (!includeInactive && !activeSelf)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.Object.GetComponentsInChildren(results, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).Object.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The first component of the type on this object or an ancestor.</summary>
@@ -147,13 +148,15 @@ public sealed class SceneObject
 
     private SceneObject? FindDescendant(string name)
     {
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (child.Object.Name == name)
                 return child.Object;
         }
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             var found = child.Object.FindDescendant(name);
             if (found is not null)
                 return found;

@@ -23,6 +23,7 @@ public sealed class Transform
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
+    /// <summary>The children in order. Loop with ChildCount and GetChild on hot paths: enumerating this boxes.</summary>
     public IReadOnlyList<Transform> Children => children;
     public Transform GetChild(int index) => children[index];
 

@@ -6,7 +6,7 @@ using SirenCity.Game.core;
 namespace SirenCity.Game.gameplay;
 
 /// <summary>
-/// Desktop keys for the gameplay HUD: Escape, P or the pad's Start pause and resume, Enter or South closes
+/// Desktop keys for the gameplay HUD: Escape, P or the pad's Start or Back pause and resume, Enter or South closes
 /// the story card. The arrow keys steer while driving, so they move the button focus only while a
 /// card or panel is up.
 /// </summary>
@@ -33,7 +33,7 @@ public sealed class HudKeys : Component
             c.BtnStoryOk();
             return;
         }
-        if (!(input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start)))
+        if (!(input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start) || input.WasPressed(PadButton.Back)))
             return;
         var state = GameManager.Instance;
         if (c.Leaving || state.win || state.gameover || state.timeover)

@@ -151,6 +151,13 @@ public sealed class GameplayControllerTests
         Press(s, Engine.Input.Key.P);
         Assert.False(s.Popup(GamePlayScript.PausePanel).ActiveInScene);
         Assert.Equal(1f, s.TimeScale);
+        s.Host.Input.Hold(Engine.Input.PadButton.Back);
+        s.Host.Frame();
+        s.Host.Input.Release(Engine.Input.PadButton.Back);
+        s.Host.Frame();
+        Assert.True(s.Popup(GamePlayScript.PausePanel).ActiveInScene);
+        Press(s, Engine.Input.Key.Escape);
+        Assert.Equal(1f, s.TimeScale);
 
         // After an outcome the key leaves the stopped clock and the panel alone.
         s.Controller.LevelFail();

@@ -2,6 +2,7 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
+using SirenCity.Kits.Ads;
 
 namespace SirenCity.Game.gameplay;
 
@@ -15,8 +16,13 @@ public sealed class HudKeys : Component
     public GamePlayScript controller = null!;
 
     private UiSystem? ui;
+    private AdService? ads;
 
-    protected override void OnStarted() => ui = Engine.GetSystem<UiSystem>();
+    protected override void OnStarted()
+    {
+        ui = Engine.GetSystem<UiSystem>();
+        ads = Engine.GetSystem<AdService>();
+    }
 
     protected override void OnFrame()
     {
@@ -27,6 +33,10 @@ public sealed class HudKeys : Component
         if (ui is not null)
             ui.KeyboardNavigation = panelUp;
 
+        // An advert card covers the HUD: the press that closes it must not also pause the game
+        // or close the story card beneath it.
+        if (ads is { TakesBackKey: true })
+            return;
         var input = Engine.Input;
         if (c.story.ActiveSelf && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South)))
         {

@@ -167,6 +167,36 @@ public sealed class GameplayControllerTests
     }
 
     [Fact]
+    public void Keys_pressed_while_an_advert_card_is_up_belong_to_the_card_not_the_hud_beneath()
+    {
+        using var s = new HudScene(1);
+        s.Ads.Initialize();
+        s.Ads.ShowInterstitial();
+        s.Host.RunSeconds(1.5f);
+
+        Press(s, Engine.Input.Key.Enter);
+        Assert.True(s.Controller.story.ActiveInScene);
+        if (s.Ads.InterstitialShown)
+            Press(s, Engine.Input.Key.Escape);
+
+        Assert.False(s.Ads.InterstitialShown);
+        Assert.True(s.Controller.story.ActiveInScene);
+        Assert.False(s.Popup(GamePlayScript.PausePanel).ActiveInScene);
+        Assert.Equal(1f, s.TimeScale);
+
+        // With the card gone the same keys reach the HUD again.
+        Press(s, Engine.Input.Key.Enter);
+        Assert.False(s.Controller.story.ActiveInScene);
+        s.Ads.ShowInterstitial();
+        s.Host.RunSeconds(1.5f);
+        Press(s, Engine.Input.Key.Escape);
+        Assert.False(s.Ads.InterstitialShown);
+        Assert.False(s.Popup(GamePlayScript.PausePanel).ActiveInScene);
+        Press(s, Engine.Input.Key.Escape);
+        Assert.True(s.Popup(GamePlayScript.PausePanel).ActiveInScene);
+    }
+
+    [Fact]
     public void An_outcome_panel_shows_with_its_main_button_focused_so_enter_takes_it()
     {
         using var s = new HudScene(4, unlocked: 4);

@@ -59,8 +59,9 @@ public sealed class FrontendScreenshotTests : IDisposable
 
         host.AfterDraw = (h, frame) =>
         {
-            // The close button comes after a second of real time; the clock counts at most 0.1 s a frame.
-            if (frame is >= 190 and < 200)
+            // The close button comes after a second of real time; the clock counts at most 0.1 s a
+            // frame, so fifteen slow frames make a second and a half, clear of the edge.
+            if (frame is >= 190 and < 205)
                 Thread.Sleep(120);
             switch (frame)
             {
@@ -111,12 +112,12 @@ public sealed class FrontendScreenshotTests : IDisposable
                     engine.GetSystem<AdService>()!.ShowBanner();
                     engine.GetSystem<AdService>()!.ShowInterstitial();
                     break;
-                case 200:
+                case 205:
                     closeShown = engine.Find("AdClose") is not null;
                     Shot(h, "ad-card");
                     engine.GetSystem<AdService>()!.CloseInterstitial();
                     break;
-                case 202:
+                case 207:
                     Shot(h, "ad-banner");
                     engine.GetSystem<AdService>()!.HideBanner();
                     engine.LoadScene(SceneNames.Land);

@@ -53,9 +53,9 @@ public static class LandScene
             IconShape.ArrowUp, new Rgba(20, 28, 50, 220), 26f);
         UiBuilder.Button(hud, "BtnLights", "LIGHTS", UiAnchor.TopLeft, new Vector2(408, 20), new Vector2(180, 64), freeDrive.BtnLights,
             IconShape.Star, new Rgba(20, 28, 50, 220), 26f);
-        var title = UiBuilder.RoundedPanel(hud, "FreeRoamTag", UiAnchor.TopRight, new Vector2(-24, 20), new Vector2(360, 64), new Rgba(20, 28, 50, 220), 16f);
-        UiBuilder.Text(title, "Title", "FREE ROAM", UiAnchor.Top, new Vector2(0, 4), new Vector2(340, 32), 26f, MenuLook.Gold, bold: true);
-        UiBuilder.Text(title, "Keys", "WASD drive - Space brake - C camera - L lights - R reset", UiAnchor.Bottom, new Vector2(0, -4), new Vector2(340, 24), 15f, MenuLook.Soft);
+        var title = UiBuilder.RoundedPanel(hud, "FreeRoamTag", UiAnchor.TopRight, new Vector2(-24, 20), new Vector2(460, 64), new Rgba(20, 28, 50, 220), 16f);
+        UiBuilder.Text(title, "Title", "FREE ROAM", UiAnchor.Top, new Vector2(0, 4), new Vector2(440, 32), 26f, MenuLook.Gold, bold: true);
+        UiBuilder.Text(title, "Keys", "WASD drive - Space brake - C camera - L lights - R reset", UiAnchor.Bottom, new Vector2(0, -4), new Vector2(440, 24), 15f, MenuLook.Soft);
 
         var plate = UiBuilder.RoundedPanel(hud, "Speedometer", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 110), new Rgba(20, 28, 50, 220), 24f);
         var speed = UiBuilder.Text(plate, "Speed", "0", UiAnchor.Top, new Vector2(0, 8), new Vector2(190, 64), 56f, Rgba.White, bold: true);

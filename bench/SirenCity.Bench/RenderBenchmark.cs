@@ -301,7 +301,7 @@ public sealed class RenderBenchmark : IBenchmark
             }
             var eye = new Vector3(0, 40, -30);
             var forward = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(30, 0, 0));
-            var view = new Camera3D(Flip(eye), Flip(eye + forward), Vector3.UnitY, 60f, CameraProjection.Perspective);
+            var view = new Camera3D(Flip(eye), Flip(eye + forward), Axes.Up, 60f, CameraProjection.Perspective);
             var sunDir = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(50, 30, 0));
             long last = 0;
             var start = Stopwatch.GetTimestamp();

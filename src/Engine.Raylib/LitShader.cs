@@ -41,8 +41,8 @@ internal sealed class LitShader : IDisposable
             float diffuse = max(dot(n, l), 0.0);
             vec3 toEye = normalize(viewPos - world.xyz);
             vec3 h = normalize(l + toEye);
-            float spec = pow(max(dot(n, h), 0.0), 32.0) * specular * step(0.001, diffuse);
-            fragColor = colDiffuse.rgb * (ambient + sunColor * diffuse) + sunColor * spec + emission;
+            float shine = pow(max(dot(n, h), 0.0), 32.0) * specular * step(0.001, diffuse);
+            fragColor = colDiffuse.rgb * (ambient + sunColor * diffuse) + sunColor * shine + emission;
             gl_Position = mvp * world;
             fogDepth = gl_Position.w;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Scenes;
 using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.autopilot;
@@ -107,7 +108,7 @@ public static class RoadGraph
     private static Vector2 Direction(Vector2 a, Vector2 b)
     {
         var d = b - a;
-        return d.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(d);
+        return d.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(d);
     }
 
     private static List<Vector2> Dedupe(List<Vector2> points)

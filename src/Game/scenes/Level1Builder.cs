@@ -43,7 +43,7 @@ public static class Level1Builder
         var car = new SceneObject("Speeding Car", root);
         car.SetActive(false);
         car.Transform.LocalPosition = route[0];
-        car.Transform.LocalRotation = EulerMath.LookRotation(route[1] - route[0], Vector3.UnitY);
+        car.Transform.LocalRotation = EulerMath.LookRotation(route[1] - route[0], Axes.Up);
         var model = VehicleModels.SpeedingCar(car);
         SpinWheels(model.Wheels);
 

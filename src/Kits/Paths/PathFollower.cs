@@ -95,7 +95,7 @@ public sealed class PathFollower : Component
         var flat = new Vector3(heading.X, 0f, heading.Z);
         if (flat.LengthSquared() > 1e-8f)
         {
-            var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Z));
+            var wanted = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.Atan2(flat.X, flat.Z));
             rotation = TurnTowards(rotation, wanted, TurnRate * dt);
         }
         Place();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.Tests.Physics;
 
@@ -88,13 +89,13 @@ public sealed class CollisionTests
         var w = new PhysicsWorld();
         var (ball, _) = w.Ball("Ball", new Vector3(0, 0, 0));
         w.Host.RunFrames(2);
-        Assert.True(w.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out _));
+        Assert.True(w.Physics.RayCast(new Vector3(0, 10, 0), -Axes.Up, 20f, out _));
 
         ball.Destroy();
         w.Host.RunFrames(2);
 
         Assert.Equal(0, w.Physics.BodyCount);
-        Assert.False(w.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out _));
+        Assert.False(w.Physics.RayCast(new Vector3(0, 10, 0), -Axes.Up, 20f, out _));
     }
 
     [Fact]
@@ -143,7 +144,7 @@ public sealed class CollisionTests
 
         Assert.Same(truckBody, box.Body);
         Assert.InRange(truckBody.Velocity.Z, 4.99f, 5.01f);
-        Assert.True(w.Physics.RayCast(prop.Transform.Position + new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.True(w.Physics.RayCast(prop.Transform.Position + new Vector3(0, 5, 0), -Axes.Up, 10f, out var hit));
         Assert.Same(box, hit.Collider);
     }
 }

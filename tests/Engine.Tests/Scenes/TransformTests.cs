@@ -24,7 +24,7 @@ public class TransformTests
         var o = new SceneObject();
         AssertNear(Vector3.UnitX, o.Transform.Right);
         o.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        AssertNear(-Vector3.UnitY, o.Transform.Forward);
+        AssertNear(-Axes.Up, o.Transform.Forward);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Scenes;
 using SirenCity.Kits.Tweens;
 
 namespace SirenCity.Kits.Tests.Tweens;
@@ -17,7 +18,7 @@ public sealed class TweenTests
 
         w.Host.RunSeconds(1f / 3f);
         // A third of a second at 90 degrees a second, towards the negative goal.
-        var turned = Vector3.Transform(Vector3.UnitY, wheel.Transform.LocalRotation);
+        var turned = Vector3.Transform(Axes.Up, wheel.Transform.LocalRotation);
         var angle = MathF.Atan2(turned.Z, turned.Y) * 180f / MathF.PI;
         Assert.InRange(angle, -31f, -28.5f);
     }

@@ -1,4 +1,5 @@
 using SirenCity.App;
+using SirenCity.Tests.Shared;
 
 namespace SirenCity.Window.Tests;
 

@@ -3,6 +3,7 @@ using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Tests.Shared;
 
 namespace SirenCity.Window.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Tests.Shared;
 
 namespace SirenCity.Window.Tests;
 

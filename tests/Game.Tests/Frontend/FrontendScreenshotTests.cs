@@ -8,6 +8,7 @@ using SirenCity.Game.frontend;
 using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 using SirenCity.Kits.Ads;
+using SirenCity.Tests.Shared;
 
 namespace SirenCity.Game.Tests.Frontend;
 
@@ -130,91 +131,32 @@ public sealed class FrontendScreenshotTests : IDisposable
 
         Assert.True(host.Run(SceneNames.MainMenu, new WindowOptions { Frames = 240, VSync = false }));
 
-        var consent = Picture.Load(shots["menu-consent"]);
+        var consent = Screenshot.Load(shots["menu-consent"]);
         var accept = consent.At(new Vector2(spots["BtnAccept"].Right - 8, spots["BtnAccept"].Y + 8));
         Assert.True(accept.G > accept.R + 60, $"the Accept button should be green, got {accept}");
 
-        var settings = Picture.Load(shots["menu-settings"]);
+        var settings = Screenshot.Load(shots["menu-settings"]);
         var plate = settings.At(new Vector2(spots["BtnVibration"].X + 8, spots["BtnVibration"].Center.Y));
         Assert.True(plate.G > plate.R + 60 && plate.G > plate.B + 30, $"the vibration switch should show its green on plate, got {plate}");
 
-        var levels = Picture.Load(shots["level-selection-three-wins"]);
+        var levels = Screenshot.Load(shots["level-selection-three-wins"]);
         var open = levels.Brightness(spots["Level4"].Center + new Vector2(0, -34), 4);
         var locked = levels.Brightness(spots["Level5"].Center + new Vector2(0, -34), 4);
         Assert.True(open > locked + 25, $"level 4 is open ({open}) and level 5 locked ({locked})");
         var outline = levels.At(new Vector2(spots["Level4"].X - 4, spots["Level4"].Center.Y));
         Assert.True(outline.R > 200 && outline.G > 140 && outline.B < 110, $"level 4 should carry the gold highlight, got {outline}");
 
-        var loading = Picture.Load(shots["level-selection-loading"]);
+        var loading = Screenshot.Load(shots["level-selection-loading"]);
         Assert.True(loading.Brightness(spots["Level4"].Center) < open - 25, "the loading screen should cover the tiles");
 
         foreach (var name in new[] { "vehicle-selection-police-car", "vehicle-selection-fire-truck", "vehicle-selection-city-taxi" })
-            Assert.True(Picture.Load(shots[name]).DistinctColours() > 300, $"{name} looks blank");
+            Assert.True(Screenshot.Load(shots[name]).DistinctColours() > 300, $"{name} looks blank");
 
-        Assert.True(Picture.Load(shots["land"]).DistinctColours() > 300, "the city of Land looks blank");
+        Assert.True(Screenshot.Load(shots["land"]).DistinctColours() > 300, "the city of Land looks blank");
         Assert.True(closeShown, "the card's close button should be up after a second");
-        var card = Picture.Load(shots["ad-card"]);
-        var banner = Picture.Load(shots["ad-banner"]);
+        var card = Screenshot.Load(shots["ad-card"]);
+        var banner = Screenshot.Load(shots["ad-banner"]);
         Assert.True(card.Brightness(new Vector2(40, 400)) < 30, "the card's dark backdrop should cover the screen");
         Assert.True(banner.Brightness(new Vector2(640, 400)) > card.Brightness(new Vector2(640, 400)), "the screen shows again after the card");
-    }
-
-    /// <summary>A saved PNG read back for pixel checks.</summary>
-    private sealed class Picture
-    {
-        private readonly Color[] pixels;
-        private readonly int width;
-
-        private Picture(int width, Color[] pixels)
-        {
-            this.width = width;
-            this.pixels = pixels;
-        }
-
-        public static Picture Load(string path)
-        {
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.True(Raylib.IsImageValid(image), $"{path} is not a readable image");
-                var colors = new Color[image.Width * image.Height];
-                for (var y = 0; y < image.Height; y++)
-                {
-                    for (var x = 0; x < image.Width; x++)
-                        colors[(y * image.Width) + x] = Raylib.GetImageColor(image, x, y);
-                }
-                return new Picture(image.Width, colors);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-
-        public Color At(Vector2 p) => pixels[((int)p.Y * width) + (int)p.X];
-
-        public float Brightness(Vector2 centre, int radius = 3)
-        {
-            var sum = 0f;
-            var n = 0;
-            for (var dy = -radius; dy <= radius; dy++)
-            {
-                for (var dx = -radius; dx <= radius; dx++)
-                {
-                    var c = At(centre + new Vector2(dx, dy));
-                    sum += (c.R + c.G + c.B) / 3f;
-                    n++;
-                }
-            }
-            return sum / n;
-        }
-
-        public int DistinctColours()
-        {
-            var set = new HashSet<int>();
-            foreach (var c in pixels)
-                set.Add((c.R << 16) | (c.G << 8) | c.B);
-            return set.Count;
-        }
     }
 }

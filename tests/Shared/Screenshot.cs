@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace SirenCity.Window.Tests;
+namespace SirenCity.Tests.Shared;
 
-/// <summary>A saved PNG read back for pixel checks.</summary>
+/// <summary>A saved PNG read back for pixel checks; shared by the window and the menu tests.</summary>
 internal sealed class Screenshot
 {
     private readonly Color[] pixels;

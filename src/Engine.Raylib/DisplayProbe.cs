@@ -5,33 +5,33 @@ namespace SirenCity.Engine.Raylib;
 /// <summary>
 /// Tells whether the window system will start. On Linux and the BSDs raylib's window layer talks
 /// to X11 only, and when it cannot reach a display raylib carries on and crashes; so the display
-/// is opened once here, the same way, before raylib tries.
+/// is opened here first, the same way, before raylib tries.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    // The probe's connection stays open: closing the last client makes an X server reset, and a
+    // window opened during the reset fails.
+    private static nint display;
+
     public static bool CanOpen()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return true;
+        if (display != 0)
             return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return false;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return false;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return false;
-            // A null name means $DISPLAY.
-            var display = ((delegate* unmanaged[Cdecl]<byte*, nint>)open)(null);
-            if (display == 0)
-                return false;
-            _ = ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-            return true;
-        }
-        finally
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
         {
             NativeLibrary.Free(x11);
+            return false;
         }
+        // A null name means $DISPLAY.
+        display = ((delegate* unmanaged[Cdecl]<byte*, nint>)open)(null);
+        if (display == 0)
+            NativeLibrary.Free(x11);
+        return display != 0;
     }
 }

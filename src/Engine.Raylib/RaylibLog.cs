@@ -13,7 +13,8 @@ public static unsafe class RaylibLog
 {
     private static TextWriter? messages;
 
-    /// <summary>Where the lines go; standard error unless set.</summary>
+    /// <summary>Where the lines go; standard error unless set (null sets it back).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static TextWriter Messages
     {
         get => messages ?? Console.Error;
@@ -37,9 +38,7 @@ public static unsafe class RaylibLog
                 return;
             Messages.WriteLine($"raylib: {Label(level)}: {Logging.GetLogMessage((nint)text, (nint)args)}");
         }
-#pragma warning disable CA1031 // any failure to report a log line is dropped
         catch (Exception)
-#pragma warning restore CA1031
         {
         }
     }

@@ -191,8 +191,8 @@ public sealed class WindowHost
         string?[] candidates =
         [
             Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
-            Environment.GetFolderPath(Environment.SpecialFolder.MyPictures),
-            Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures"),
+            Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify),
+            Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), "Pictures"),
         ];
         foreach (var folder in candidates)
         {

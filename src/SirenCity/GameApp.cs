@@ -57,6 +57,10 @@ public static class GameApp
             return ExitUsage;
         }
 
+        // Said before anything is set up or saved.
+        if (!options.Headless && !WindowHost.DisplayAvailable())
+            return NoWindow(stderr);
+
         var store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
         LevelAutoplayer? autoplayer = null;
         if (options.Autoplay)
@@ -84,8 +88,6 @@ public static class GameApp
             return ExitOk;
         }
 
-        if (!WindowHost.DisplayAvailable())
-            return NoWindow(stderr);
         RaylibLog.Messages = stderr;
         var window = new WindowHost(registry) { Messages = stderr };
         GameSetup.Install(window.Engine, store);

@@ -49,13 +49,16 @@ public sealed class WindowHost
     public void Run(string firstScene, int? frames = null, string title = "Siren City") =>
         Run(firstScene, new WindowOptions { Frames = frames, Title = title });
 
-    /// <summary>Runs; false only when a screenshot asked for could not be saved.</summary>
+    /// <summary>
+    /// Runs; false only when a screenshot asked for could not be saved. Throws
+    /// <see cref="WindowUnavailableException"/> when no window could be opened.
+    /// </summary>
     public bool Run(string firstScene, WindowOptions options)
     {
         // A window opened by the caller (a benchmark comparing loops) is used as it is and left open.
         var ownsWindow = !IsWindowReady();
-        if (ownsWindow)
-            OpenWindow(options);
+        if (ownsWindow && !OpenWindow(options))
+            throw new WindowUnavailableException();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         var ok = true;
@@ -79,7 +82,12 @@ public sealed class WindowHost
                 frame++;
 
                 if (Engine.Input.WasPressed(Key.F12))
-                    SaveScreenshot(PicturesPath());
+                {
+                    if (PicturesPath() is { } picture)
+                        SaveScreenshot(picture);
+                    else
+                        Messages.WriteLine("siren-city: no pictures folder with an absolute path (set XDG_PICTURES_DIR or HOME); the screenshot was not saved");
+                }
                 if (options.ScreenshotPath is { } path && options.Frames == frame)
                     ok &= SaveScreenshot(path);
                 AfterDraw?.Invoke(this, frame);
@@ -102,10 +110,13 @@ public sealed class WindowHost
         return ok;
     }
 
-    /// <summary>Opens the raylib window as <see cref="Run(string, WindowOptions)"/> would.</summary>
-    public static void OpenWindow(WindowOptions options)
+    /// <summary>Opens the raylib window as <see cref="Run(string, WindowOptions)"/> would; false when none opened.</summary>
+    public static bool OpenWindow(WindowOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        // Without a display the window system fails to start, and raylib carries on into a crash.
+        if (!DisplayAvailable())
+            return false;
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
@@ -113,7 +124,11 @@ public sealed class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
+        return IsWindowReady();
     }
+
+    /// <summary>False where a window cannot open: no display can be reached.</summary>
+    public static bool DisplayAvailable() => DisplayProbe.CanOpen();
 
     /// <summary>Saves what has been drawn of the current frame as PNG (without alpha); false, with a message, when it cannot.</summary>
     public bool SaveScreenshot(string path)
@@ -123,13 +138,19 @@ public sealed class WindowHost
         try
         {
             ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var png = EncodePng(image);
+            if (png is null)
+            {
+                Messages.WriteLine($"siren-city: could not encode the screenshot for {path}");
+                return false;
+            }
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null)
                 Directory.CreateDirectory(folder);
-            if (ExportImage(image, path))
-                return true;
-            Messages.WriteLine($"siren-city: could not save the screenshot to {path}");
-            return false;
+            // Our own write, not raylib's: its file writer reports success on a full disk.
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write))
+                file.Write(png);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -142,14 +163,42 @@ public sealed class WindowHost
         }
     }
 
-    /// <summary>A new file name in the user's pictures folder ($XDG_PICTURES_DIR, else ~/Pictures).</summary>
-    public static string PicturesPath()
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
     {
-        var folder = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (string.IsNullOrWhiteSpace(folder) || !Path.IsPathRooted(folder))
-            folder = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (string.IsNullOrWhiteSpace(folder))
-            folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-        return Path.Combine(folder, $"siren-city-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        var size = 0;
+        byte* bytes;
+        fixed (byte* type = ".png\0"u8)
+            bytes = ExportImageToMemory(image, (sbyte*)type, &size);
+        if (bytes is null)
+            return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(bytes, size).ToArray() : null;
+        }
+        finally
+        {
+            MemFree(bytes);
+        }
+    }
+
+    /// <summary>
+    /// A new file name in the user's pictures folder ($XDG_PICTURES_DIR, else ~/Pictures); null
+    /// when no folder with an absolute path is known, so a picture never lands wherever the game
+    /// happened to be started.
+    /// </summary>
+    public static string? PicturesPath()
+    {
+        string?[] candidates =
+        [
+            Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
+            Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify),
+            Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), "Pictures"),
+        ];
+        foreach (var folder in candidates)
+        {
+            if (!string.IsNullOrWhiteSpace(folder) && Path.IsPathFullyQualified(folder))
+                return Path.Combine(folder, $"siren-city-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        }
+        return null;
     }
 }

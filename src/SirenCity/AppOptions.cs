@@ -25,20 +25,28 @@ public sealed class AppOptions
           --data-dir DIR    keep saved progress and settings in DIR
           --level N         play level N (1 to 10) of the gameplay scene "2_Gameplay"
           --autoplay        let the autopilot play the level; print the outcome and exit
-                            0 when won, 1 when lost
+                            0 when won, 1 when lost or not ended
           --screenshot PATH draw the frames (--frames N, default 60), save the last as PNG at PATH, exit 0
-          --window WxH      open the window at W by H pixels (default 1280x720)
+                            (1 when it cannot be saved)
+          --window WxH      open the window at W by H pixels (default 1280x720, at most 8192 a side)
           --help            show this text
 
         Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else ~/.config/siren-city.
         """;
 
+    /// <summary>The largest window side taken: a bigger one costs gigabytes and seconds a frame.</summary>
+    public const int MaxWindowSide = 8192;
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // Given twice, one of the two would be silently ignored.
+            if (!seen.Add(arg == "-h" ? "--help" : arg))
+                throw new OptionsException($"{arg} is given twice");
             switch (arg)
             {
                 case "--headless":
@@ -85,8 +93,8 @@ public sealed class AppOptions
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            || w < 320 || h < 180 || w > 16384 || h > 16384)
-            throw new OptionsException($"--window needs a size like 1280x720 (at least 320x180), not '{text}'");
+            || w < 320 || h < 180 || w > MaxWindowSide || h > MaxWindowSide)
+            throw new OptionsException($"--window needs a size like 1280x720 (from 320x180 to {MaxWindowSide}x{MaxWindowSide}), not '{text}'");
         return (w, h);
     }
 
@@ -94,6 +102,9 @@ public sealed class AppOptions
     {
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new OptionsException($"{args[i]} needs a value");
+        // An empty folder or path would quietly mean the working folder.
+        if (string.IsNullOrWhiteSpace(args[i + 1]))
+            throw new OptionsException($"{args[i]} needs a value, not an empty one");
         return args[++i];
     }
 

@@ -23,6 +23,8 @@ public static class GameApp
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        stdout = SafeWriter.Wrap(stdout);
+        stderr = SafeWriter.Wrap(stderr);
         AppOptions options;
         try
         {
@@ -55,6 +57,10 @@ public static class GameApp
             return ExitUsage;
         }
 
+        // Said before anything is set up or saved.
+        if (!options.Headless && !WindowHost.DisplayAvailable())
+            return NoWindow(stderr);
+
         var store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
         LevelAutoplayer? autoplayer = null;
         if (options.Autoplay)
@@ -71,7 +77,7 @@ public static class GameApp
         {
             var host = new HeadlessHost(registry);
             GameSetup.Install(host.Engine, store);
-            StoreLevel(options);
+            StoreLevel(options, firstScene);
             host.Engine.LoadSceneNow(firstScene);
             if (options.Autoplay)
             {
@@ -82,9 +88,10 @@ public static class GameApp
             return ExitOk;
         }
 
-        var window = new WindowHost(registry);
+        RaylibLog.Messages = stderr;
+        var window = new WindowHost(registry) { Messages = stderr };
         GameSetup.Install(window.Engine, store);
-        StoreLevel(options);
+        StoreLevel(options, firstScene);
         var windowOptions = new WindowOptions
         {
             Width = options.WindowWidth ?? WindowHost.ReferenceWidth,
@@ -93,23 +100,41 @@ public static class GameApp
             Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
             ScreenshotPath = options.ScreenshotPath,
         };
-        var shown = window.Run(firstScene, windowOptions);
-        if (options.Autoplay && autoplayer is { Finished: true })
-            return Outcome(autoplayer, stdout);
-        return shown ? ExitOk : ExitFailed;
+        bool shown;
+        try
+        {
+            shown = window.Run(firstScene, windowOptions);
+        }
+        catch (WindowUnavailableException)
+        {
+            return NoWindow(stderr);
+        }
+        // Cut short by --frames or a closed window, the level has no outcome: lost, as headless.
+        var played = !options.Autoplay || Outcome(autoplayer!, stdout) == ExitOk;
+        return shown && played ? ExitOk : ExitFailed;
+    }
+
+    private static int NoWindow(TextWriter stderr)
+    {
+        stderr.WriteLine("siren-city: no display to open a window on: run with --headless, or under xvfb-run -a");
+        return ExitFailed;
     }
 
     /// <summary>
-    /// Stores the level asked for as the one to play. A store that never saw the level selection
-    /// gets level 1 unlocked, as that screen would give it.
+    /// The gameplay scene builds the level stored as the current one. A store that never saw the
+    /// level selection gets what that screen gives it (level 1 unlocked and chosen); a level asked
+    /// for is stored as the one to play.
     /// </summary>
-    private static void StoreLevel(AppOptions options)
+    private static void StoreLevel(AppOptions options, string firstScene)
     {
-        if (options.Level is not { } level)
+        if (firstScene != SceneNames.Gameplay)
             return;
         if (_SaveKeys.GetLevelNumber() == 0)
             _SaveKeys.SetLevelNumber(1);
-        _SaveKeys.SetCurrentLevelNumber(level);
+        if (options.Level is { } level)
+            _SaveKeys.SetCurrentLevelNumber(level);
+        else if (_SaveKeys.GetCurrentLevelNumber() == 0)
+            _SaveKeys.SetCurrentLevelNumber(1);
     }
 
     /// <summary>Prints how the autopilot's level ended: 0 when won, 1 when lost or not ended in time.</summary>

@@ -23,6 +23,26 @@ public class AppScreenshotTests
     }
 
     [Theory]
+    [InlineData("full")]
+    [InlineData("read-only")]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_exits_1(string fault)
+    {
+        RequiresDisplay.Check();
+        var folder = Directory.CreateTempSubdirectory("siren-app").FullName;
+        var path = Path.Combine(folder, "shot.png");
+        if (fault == "full")
+            File.CreateSymbolicLink(path, "/dev/full");
+        else
+            path = "/proc/siren-city/shot.png";
+        var stderr = new StringWriter();
+
+        var code = GameApp.Run(["--screenshot", path, "--frames", "2", "--data-dir", Path.Combine(folder, "data")], new StringWriter(), stderr);
+
+        Assert.Equal(GameApp.ExitFailed, code);
+        Assert.Contains($"could not save the screenshot to {path}", stderr.ToString());
+    }
+
+    [Theory]
     [InlineData("--window", "800")]
     [InlineData("--window", "10x10")]
     [InlineData("--window", "axb")]

@@ -1,4 +1,5 @@
 using SirenCity.App;
+using SirenCity.Tests.Shared;
 
 namespace SirenCity.Game.Tests.App;
 
@@ -30,16 +31,32 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--nonsense")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--frames")]
-    [InlineData("--scene")]
-    public void A_bad_option_or_value_prints_the_usage_and_exits_two(params string[] extra)
+    [InlineData("unknown option", "--nonsense")]
+    [InlineData("above 0", "--frames", "0")]
+    [InlineData("above 0", "--frames", "ten")]
+    [InlineData("needs a value", "--scene")]
+    [InlineData("needs a value", "--level", "--autoplay")]
+    [InlineData("not an empty one", "--data-dir", "")]
+    [InlineData("not an empty one", "--scene", " ")]
+    [InlineData("8192x8192", "--window", "16384x16384")]
+    [InlineData("8192x8192", "--window", "1280x8193")]
+    [InlineData("--frames is given twice", "--frames", "5", "--frames", "6")]
+    [InlineData("--headless is given twice", "--headless")]
+    [InlineData("-h is given twice", "--help", "-h")]
+    public void A_bad_option_or_value_says_why_prints_the_usage_and_exits_two(string why, params string[] extra)
     {
-        var (code, _, err) = Run(["--headless", "--frames", "1", .. extra]);
+        var (code, output, err) = Run(["--headless", .. extra]);
         Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains(why, err);
         Assert.Contains("Usage:", err);
+    }
+
+    [Fact]
+    public void The_largest_window_taken_is_8192_a_side()
+    {
+        var options = AppOptions.Parse(["--window", "8192x8192"]);
+        Assert.Equal((8192, 8192), (options.WindowWidth, options.WindowHeight));
     }
 
     [Fact]
@@ -56,5 +73,51 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
         Assert.Contains("--data-dir", output);
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--nonsense")]
+    [InlineData(1, "--headless", "--level", "2", "--autoplay", "--frames", "1")]
+    public void Messages_that_cannot_be_written_are_dropped_and_the_exit_code_stands(int expected, params string[] args)
+    {
+        var code = GameApp.Run([.. args, "--data-dir", data], new BrokenWriter(), new BrokenWriter());
+        Assert.Equal(expected, code);
+    }
+
+    [Theory]
+    [InlineData(">/dev/full 2>/dev/full", 2, "--nonsense")]
+    [InlineData(">&- 2>&-", 1, "--headless", "--level", "2", "--autoplay", "--frames", "1")]
+    public void The_game_run_with_a_full_or_closed_terminal_still_ends_with_its_own_exit_code(string redirects, int expected, params string[] args)
+    {
+        Assert.Equal(expected, AppProcess.RunRedirected(redirects, [.. args, "--data-dir", data]));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_the_window_says_so_in_one_line_and_exits_one(string? display)
+    {
+        var (code, output, err) = AppProcess.Run(
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--frames", "1", "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
+    /// <summary>A standard stream on a full disk or a closed pipe.</summary>
+    private sealed class BrokenWriter : StringWriter
+    {
+        public override void Write(char value) => throw new IOException("No space left on device");
+
+        public override void Write(string? value) => throw new IOException("No space left on device");
+
+        public override void Write(char[] buffer, int index, int count) => throw new IOException("No space left on device");
+
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
     }
 }

@@ -72,4 +72,17 @@ public sealed class AutoplayCommandTests : IDisposable
         Assert.Equal(4, _SaveKeys.GetCurrentLevelNumber());
         Assert.Equal(3, Array.IndexOf(Game.gameplay.Game_Controller.Static.players, Game.gameplay.Game_Controller.Static.player));
     }
+
+    [Theory]
+    [InlineData(0, "--scene", "2_Gameplay", "--frames", "30")]
+    [InlineData(1, "--autoplay", "--frames", "30")]
+    public void The_gameplay_scene_on_a_fresh_store_plays_level_1_as_the_level_selection_would_choose(int expected, params string[] args)
+    {
+        var (code, _, err) = Run(["--headless", .. args]);
+
+        Assert.Equal("", err);
+        Assert.Equal(expected, code);
+        Assert.Equal((1, 1), (_SaveKeys.GetLevelNumber(), _SaveKeys.GetCurrentLevelNumber()));
+        Assert.Same(Game.gameplay.Game_Controller.Static.players[0], Game.gameplay.Game_Controller.Static.player);
+    }
 }

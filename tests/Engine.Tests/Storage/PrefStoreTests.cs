@@ -318,10 +318,12 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("saves/siren-city")]
-    public void Without_an_absolute_folder_the_store_keeps_to_memory_and_says_so_once(string? given)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_an_absolute_folder_the_store_keeps_to_memory_and_says_so_once(bool relative)
     {
+        var relativeFolder = "siren-relative-" + Guid.NewGuid().ToString("N");
+        var given = relative ? Path.Combine(relativeFolder, "siren-city") : null;
         var log = new StringWriter();
         var store = new PrefStore(given, log);
 
@@ -331,7 +333,7 @@ public sealed class PrefStoreTests : IDisposable
         Assert.False(store.IsPersistent);
         Assert.Null(store.Folder);
         Assert.Equal(1, Lines(log));
-        Assert.False(Directory.Exists("saves"));
+        Assert.False(Directory.Exists(relativeFolder));
     }
 
     /// <summary>What each source of the folder gives; "HOME" as "existing" stands for a home folder that is there.</summary>

@@ -84,6 +84,14 @@ public sealed class GameplayBenchmark : IBenchmark
         output.WriteLine($"gameplay_frame_ms_worst: {Measure.Max([.. times]):F3}");
         Measure.WriteAllocation(output, "gameplay", "frame", [.. bytes]);
         output.WriteLine($"gameplay_scene_objects: {CountObjects(host)}");
+        // Showing or hiding a static renderer refills its group's batches: the largest group bounds that cost.
+        var groups = host.Render.StaticGroups;
+        var largest = 0;
+        for (var i = 0; i < groups.Count; i++)
+            largest = Math.Max(largest, groups[i].Renderers.Count);
+        output.WriteLine($"gameplay_static_renderers: {host.Render.StaticCount}");
+        output.WriteLine($"gameplay_static_groups: {groups.Count}");
+        output.WriteLine($"gameplay_static_largest_group: {largest}");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

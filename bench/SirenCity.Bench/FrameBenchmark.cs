@@ -11,7 +11,7 @@ public sealed class FrameBenchmark : IBenchmark
     public string Name => "frame";
     public string Summary => "frame loop cost per component and allocation per frame (2,000 objects)";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output, BenchOptions options)
     {
         var registry = new SceneRegistry();
         registry.Register("bench", scene =>
@@ -27,10 +27,10 @@ public sealed class FrameBenchmark : IBenchmark
         const int framesPerSample = 100;
         var samples = Measure.Samples(50, () => host.RunFrames(framesPerSample));
         var perComponent = Measure.Median(samples) / framesPerSample / Objects;
-        var bytes = Measure.BytesPerCall(2000, host.Frame);
+        var frames = Measure.EachCall(2000, host.Frame);
         output.WriteLine($"frame_objects: {Objects}");
         output.WriteLine($"frame_ns_per_component: {perComponent:F1}");
-        output.WriteLine($"frame_bytes_allocated: {bytes}");
+        Measure.WriteAllocation(output, "frame", "frame", frames.Bytes);
     }
 
     private sealed class Spinner : Component

@@ -1,34 +1,41 @@
 using System.Diagnostics;
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
-using SirenCity.Engine.Ui;
+using SirenCity.Engine.Timing;
 using SirenCity.Game;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
+using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
 using SirenCity.Game.scenes;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Bench;
 
 /// <summary>
-/// The gameplay scene of level 1: how long it takes to build, and the cost and allocation of one
-/// headless frame during the chase, with the autopilot ramming the speeding car.
+/// The gameplay scene of a level (1 unless told): how long it takes to build, and the cost and
+/// allocation of its frames while the autopilot plays, headless and in a window. The frames timed
+/// are the chase where the level has a fleeing car (after the story card, the fuel stop and the
+/// cut scene of level 1), otherwise the driving from the story card on, to the outcome at most.
 /// </summary>
 public sealed class GameplayBenchmark : IBenchmark
 {
-    public string Name => "gameplay";
-    public string Summary => "level 1's scene build time, and a headless frame during the chase (time, allocation)";
+    private const int SettleFrames = 60;
+    private const int TimedFrames = 600;
+    private const float LeadUpLimitSeconds = 180f;
 
-    public void Run(TextWriter output)
+    public string Name => "gameplay";
+    public string Summary => "a level's scene build time, and its frames while the autopilot chases or drives (headless: time, allocation; window: frame rate)";
+
+    public void Run(TextWriter output, BenchOptions options)
     {
-        _SaveKeys.Store = new PrefStore();
-        var host = new HeadlessHost(GameScenes.CreateRegistry());
-        GameSetup.Install(host.Engine, _SaveKeys.Store);
-        _SaveKeys.SetLevelNumber(1);
-        _SaveKeys.SetCurrentLevelNumber(1);
+        var level = options.Level;
+        var host = new HeadlessHost(Registry());
+        GameSetup.Install(host.Engine, StoreFor(level));
+        output.WriteLine($"gameplay_level: {level}");
 
         // Warm up the builders and the JIT, then time fresh builds.
         for (var i = 0; i < 3; i++)
@@ -42,69 +49,141 @@ public sealed class GameplayBenchmark : IBenchmark
         }
         output.WriteLine($"gameplay_load_ms: {Measure.Median(loads):F1}");
 
-        // Into the chase: the card closed, the police car put on the forecourt, the bar and the cut scene waited out.
         host.Frame();
-        GamePlayScript.Static.story.GetComponentInChildren<Button>()!.Click();
-        var body = Game_Controller.Static.player.GetComponent<Engine.Physics.RigidBody>()!;
-        var c = CityLayout.Level1CheckpointCenter;
-        body.MoveTo(new Vector3(c.X, CityLayout.VehicleRestY, c.Z), EulerMath.FromEuler(0f, 90f, 0f));
-        host.Engine.ActiveScene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer());
-        if (!host.RunUntil(() => L1Script.Static.speedingCar.ActiveSelf, 30f))
+        var span = new PlaySpan(host.Engine, level);
+        var leadUp = host.Engine.Clock.Time;
+        if (!host.RunUntil(() => span.On, LeadUpLimitSeconds))
         {
-            output.WriteLine("gameplay_error: the chase did not begin");
+            output.WriteLine($"gameplay_error: no {span.What} began within {LeadUpLimitSeconds:0} s");
             return;
         }
-        // Let the chase settle in, then sample single frames while it lasts.
-        host.RunFrames(120);
-        var frames = Measure.Samples(240, host.Frame);
-        for (var i = 0; i < frames.Length; i++)
-            frames[i] /= 1e6;
-        output.WriteLine($"gameplay_frame_ms_median: {Measure.Median(frames):F3}");
+        output.WriteLine($"gameplay_timed: {span.What}, from {host.Engine.Clock.Time - leadUp:0.0} s of game time");
+        host.RunFrames(SettleFrames);
 
-        // Allocation, a second at a time through the rest of the chase: the median second is the
-        // steady state; the one-off costs (a smoke effect's particle buffer, the physics' first
-        // contacts of a pair) show in the total.
-        var seconds = new double[8];
-        long total = 0;
-        for (var i = 0; i < seconds.Length; i++)
+        var times = new List<double>(TimedFrames);
+        var bytes = new List<long>(TimedFrames);
+        span.StartDistance();
+        while (times.Count < TimedFrames && span.On)
         {
-            var bytes = Measure.BytesPerCall(60, host.Frame);
-            seconds[i] = bytes;
-            total += bytes * 60;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Frame();
+            var end = Stopwatch.GetTimestamp();
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+            times.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+            span.TrackDistance();
         }
-        output.WriteLine($"gameplay_bytes_allocated_per_frame: {Measure.Median(seconds):F0}");
-        output.WriteLine($"gameplay_bytes_allocated_in_{seconds.Length * 60}_chase_frames: {total}");
+        if (times.Count == 0)
+        {
+            output.WriteLine($"gameplay_error: the {span.What} ended while settling");
+            return;
+        }
+        output.WriteLine($"gameplay_frames_timed: {times.Count}");
+        output.WriteLine($"gameplay_player_distance_m: {span.Distance:F0}");
+        output.WriteLine($"gameplay_frame_ms_median: {Measure.Median([.. times]):F3}");
+        output.WriteLine($"gameplay_frame_ms_worst: {Measure.Max([.. times]):F3}");
+        Measure.WriteAllocation(output, "gameplay", "frame", [.. bytes]);
         output.WriteLine($"gameplay_scene_objects: {CountObjects(host)}");
+        // Showing or hiding a static renderer refills its group's batches: the largest group bounds that cost.
+        var groups = host.Render.StaticGroups;
+        var largest = 0;
+        for (var i = 0; i < groups.Count; i++)
+            largest = Math.Max(largest, groups[i].Renderers.Count);
+        output.WriteLine($"gameplay_static_renderers: {host.Render.StaticCount}");
+        output.WriteLine($"gameplay_static_groups: {groups.Count}");
+        output.WriteLine($"gameplay_static_largest_group: {largest}");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             output.WriteLine("gameplay_window_fps_median: skipped (no display; run under xvfb-run)");
             return;
         }
-        output.WriteLine($"gameplay_window_fps_median: {WindowFps():F1}");
+        WindowRun(output, level);
     }
 
-    /// <summary>Frames a second of the window drawing level 1 from the start, vsync off, over 600 frames after a warm-up.</summary>
-    private static double WindowFps()
+    /// <summary>The game's scenes, with the autopilot in every build of the gameplay scene.</summary>
+    private static SceneRegistry Registry()
     {
-        _SaveKeys.Store = new PrefStore();
-        _SaveKeys.SetLevelNumber(1);
-        _SaveKeys.SetCurrentLevelNumber(1);
-        var window = new Engine.Raylib.WindowHost(GameScenes.CreateRegistry()) { Messages = TextWriter.Null };
-        GameSetup.Install(window.Engine, _SaveKeys.Store);
-        const int warmup = 120;
-        const int frames = 600;
-        var times = new double[frames];
+        var registry = GameScenes.CreateRegistry();
+        registry.Replace(SceneNames.Gameplay, scene =>
+        {
+            GameplayScene.Build(scene);
+            scene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer());
+        });
+        return registry;
+    }
+
+    private static PrefStore StoreFor(int level)
+    {
+        var store = new PrefStore();
+        _SaveKeys.Store = store;
+        _SaveKeys.SetLevelNumber(level);
+        _SaveKeys.SetCurrentLevelNumber(level);
+        return store;
+    }
+
+    /// <summary>
+    /// Frames a second of the window drawing the same span, vsync off. The lead-up to it is not
+    /// timed, so it is hurried: each drawn frame runs a few more undrawn game frames of the fixed step.
+    /// </summary>
+    private static void WindowRun(TextWriter output, int level)
+    {
+        var window = new Engine.Raylib.WindowHost(Registry()) { Messages = TextWriter.Null };
+        GameSetup.Install(window.Engine, StoreFor(level));
+        const int hurry = 7;
+        PlaySpan? span = null;
+        var times = new List<double>(TimedFrames);
+        var settled = 0;
         var last = 0L;
+        var done = false;
+        var leadUpFrames = 0;
         window.AfterDraw = (_, frame) =>
         {
             var now = Stopwatch.GetTimestamp();
-            if (frame > warmup)
-                times[frame - warmup - 1] = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            span ??= new PlaySpan(window.Engine, level);
+            if (!span.On)
+            {
+                if (settled > 0)
+                {
+                    done = true;
+                    window.Device.Quit();
+                    return;
+                }
+                if (++leadUpFrames * (hurry + 1) * Clock.FixedStep > LeadUpLimitSeconds)
+                {
+                    done = true;
+                    window.Device.Quit();
+                    return;
+                }
+                for (var i = 0; i < hurry && !span.On; i++)
+                    window.Engine.RunFrame(Clock.FixedStep);
+            }
+            else if (settled < SettleFrames)
+            {
+                if (++settled == SettleFrames)
+                    span.StartDistance();
+            }
+            else
+            {
+                times.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                span.TrackDistance();
+                if (times.Count == TimedFrames)
+                {
+                    done = true;
+                    window.Device.Quit();
+                }
+            }
             last = now;
         };
-        window.Run(SceneNames.Gameplay, new Engine.Raylib.WindowOptions { Frames = warmup + frames, VSync = false });
-        return 1.0 / Measure.Median(times);
+        window.Run(SceneNames.Gameplay, new Engine.Raylib.WindowOptions { VSync = false });
+        if (!done || times.Count == 0)
+        {
+            output.WriteLine($"gameplay_window_error: no {span?.What ?? "play"} was timed");
+            return;
+        }
+        output.WriteLine($"gameplay_window_frames_timed: {times.Count}");
+        output.WriteLine($"gameplay_window_player_distance_m: {span!.Distance:F0}");
+        output.WriteLine($"gameplay_window_fps_median: {1.0 / Measure.Median([.. times]):F1}");
     }
 
     private static int CountObjects(HeadlessHost host)
@@ -121,5 +200,60 @@ public sealed class GameplayBenchmark : IBenchmark
                 n += Count(o.Transform.GetChild(i).Object);
             return n;
         }
+    }
+
+    /// <summary>
+    /// Whether the level is in the span to time: a fleeing car on the run where the level has one,
+    /// else any time after the story card; never after the outcome. Also adds up how far the
+    /// player's vehicle goes, to show the span was driven.
+    /// </summary>
+    private sealed class PlaySpan
+    {
+        private readonly GameEngine engine;
+        private readonly List<CarCollisionTrigger> fleeing = [];
+        private Vector3 lastPosition;
+
+        public PlaySpan(GameEngine engine, int level)
+        {
+            this.engine = engine;
+            Game_Controller.Static.lPlay[level - 1].GetComponentsInChildren(fleeing, includeInactive: true);
+        }
+
+        public string What => fleeing.Count > 0 ? "chase" : "driving";
+
+        public float Distance { get; private set; }
+
+        public bool On
+        {
+            get
+            {
+                var hud = GamePlayScript.Static;
+                if (hud.OutcomeShown || hud.story.ActiveInScene)
+                    return false;
+                if (fleeing.Count == 0)
+                    return true;
+                foreach (var f in fleeing)
+                {
+                    if (f.Object.ActiveInScene)
+                        return true;
+                }
+                return false;
+            }
+        }
+
+        public void StartDistance()
+        {
+            Distance = 0f;
+            lastPosition = PlayerPosition();
+        }
+
+        public void TrackDistance()
+        {
+            var p = PlayerPosition();
+            Distance += Vector3.Distance(p, lastPosition);
+            lastPosition = p;
+        }
+
+        private Vector3 PlayerPosition() => engine.GetSystem<VehicleKit>()?.PlayerVehicle?.Transform.Position ?? lastPosition;
     }
 }

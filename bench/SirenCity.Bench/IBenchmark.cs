@@ -5,5 +5,5 @@ public interface IBenchmark
 {
     string Name { get; }
     string Summary { get; }
-    void Run(TextWriter output);
+    void Run(TextWriter output, BenchOptions options);
 }

@@ -12,7 +12,7 @@ public sealed class MenuBenchmark : IBenchmark
     public string Name => "menus";
     public string Summary => "frame time and allocation of the main menu, level selection and vehicle selection";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output, BenchOptions options)
     {
         foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.VehicleSelection })
         {
@@ -36,7 +36,7 @@ public sealed class MenuBenchmark : IBenchmark
                 _ => "vehicle_selection",
             };
             output.WriteLine($"menus_{key}_us_per_frame: {Measure.Median(samples) / framesPerSample / 1000.0:F1}");
-            output.WriteLine($"menus_{key}_bytes_per_frame: {Measure.BytesPerCall(600, host.Frame)}");
+            Measure.WriteAllocation(output, $"menus_{key}", "frame", Measure.EachCall(600, host.Frame).Bytes);
         }
     }
 }

@@ -17,7 +17,8 @@ namespace SirenCity.Bench;
 /// A gameplay-sized city: 400 buildings, 40 trigger volumes on the streets and 12 cars driving
 /// back and forth through them. Steps our physics layer and a bare Jitter2 world holding the same
 /// bodies, in turns, and compares their step times; then counts what our step allocates. A third
-/// run drives the same city with the vehicle kit's cars on ray-cast wheels, for the kit's share.
+/// world, timed in the same turns, has the vehicle kit's cars on ray-cast wheels driving a loop of
+/// streets round the middle row of blocks, for the kit's share.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
@@ -29,10 +30,22 @@ public sealed class PhysicsBenchmark : IBenchmark
     private const float StepSeconds = Clock.FixedStep;
     private const int AllocationSteps = 6000;
 
+    // The kit's cars: a loop of four streets round the middle row of blocks, in the right-hand
+    // lane (the loop's outer side, so the left turns cut into open street), at town speeds.
+    private const float LoopNorth = (Spacing / 2f) + 2.5f;
+    private const float LoopEast = (Spacing * 8.5f) + 2.5f;
+    private const float CruiseSpeed = 50f / 3.6f;
+    private const float CornerSpeed = 7f;
+    private const float Deceleration = 3f;
+    private const float MovingKmh = 5f;
+
+    private static readonly Vector2[] Loop =
+        [new(LoopEast, LoopNorth), new(-LoopEast, LoopNorth), new(-LoopEast, -LoopNorth), new(LoopEast, -LoopNorth)];
+
     public string Name => "physics";
     public string Summary => "physics step of a city (400 statics, 12 cars, 40 triggers), ours against bare Jitter2";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output, BenchOptions options)
     {
         var ours = new OurCity(driven: false);
         var bare = new BareCity();
@@ -41,31 +54,35 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             ours.Step();
             bare.Step();
+            driven.Step();
         }
 
+        // The three worlds in turns, so a busy moment of the machine falls on all of them alike.
         const int stepsPerSample = 50;
         const int samples = 60;
         var oursTimes = new double[samples];
         var bareTimes = new double[samples];
+        var drivenTimes = new double[samples];
+        var leastMoving = Cars;
+        var drivenSpeed = 0f;
         for (var s = 0; s < samples; s++)
         {
             oursTimes[s] = Measure.Samples(1, () => Repeat(ours.Step, stepsPerSample))[0] / stepsPerSample;
             bareTimes[s] = Measure.Samples(1, () => Repeat(bare.Step, stepsPerSample))[0] / stepsPerSample;
-        }
-        for (var i = 0; i < 600; i++)
-            driven.Step();
-        var drivenTimes = new double[samples];
-        for (var s = 0; s < samples; s++)
             drivenTimes[s] = Measure.Samples(1, () => Repeat(driven.Step, stepsPerSample))[0] / stepsPerSample;
-        Repeat(driven.Step, 3000);
-        var drivenBytes = Measure.BytesPerCall(AllocationSteps, driven.Step);
+            leastMoving = Math.Min(leastMoving, driven.CarsMoving());
+            drivenSpeed += driven.MeanSpeedKmh() / samples;
+        }
         var oursMedian = Measure.Median(oursTimes);
         var bareMedian = Measure.Median(bareTimes);
+
         // Lists and sets grow to the largest number of contacts seen; let them reach it first.
         Repeat(ours.Step, 6000);
         Repeat(bare.Step, 6000);
-        var bytes = Measure.BytesPerCall(AllocationSteps, ours.Step);
-        var bareBytes = Measure.BytesPerCall(AllocationSteps, bare.Step);
+        Repeat(driven.Step, 3000);
+        var oursBytes = Measure.EachCall(AllocationSteps, ours.Step).Bytes;
+        var bareBytes = Measure.EachCall(AllocationSteps, bare.Step).Bytes;
+        var drivenBytes = Measure.EachCall(AllocationSteps, driven.Step).Bytes;
         output.WriteLine($"physics_statics: {Blocks * Blocks}");
         output.WriteLine($"physics_cars: {Cars}");
         output.WriteLine($"physics_triggers: {Triggers}");
@@ -73,11 +90,14 @@ public sealed class PhysicsBenchmark : IBenchmark
         output.WriteLine($"physics_step_ms_median: {oursMedian / 1e6:F4}");
         output.WriteLine($"physics_bare_step_ms_median: {bareMedian / 1e6:F4}");
         output.WriteLine($"physics_ratio_to_bare: {oursMedian / bareMedian:F3}");
-        output.WriteLine($"physics_bytes_allocated_per_step: {bytes}");
-        output.WriteLine($"physics_bare_bytes_allocated_per_step: {bareBytes}");
-        output.WriteLine($"physics_allocation_steps: {AllocationSteps}");
+        Measure.WriteAllocation(output, "physics", "step", oursBytes);
+        Measure.WriteAllocation(output, "physics_bare", "step", bareBytes);
         output.WriteLine($"physics_with_vehicle_kit_step_ms_median: {Measure.Median(drivenTimes) / 1e6:F4}");
-        output.WriteLine($"physics_with_vehicle_kit_bytes_allocated_per_step: {drivenBytes}");
+        output.WriteLine($"physics_with_vehicle_kit_cars_moving_least: {leastMoving}");
+        output.WriteLine($"physics_with_vehicle_kit_cars_moving_at_end: {driven.CarsMoving()}");
+        output.WriteLine($"physics_with_vehicle_kit_mean_speed_kmh: {drivenSpeed:F1}");
+        output.WriteLine($"physics_with_vehicle_kit_trigger_events: {driven.Events}");
+        Measure.WriteAllocation(output, "physics_with_vehicle_kit", "step", drivenBytes);
     }
 
     private static void Repeat(Action action, int times)
@@ -117,6 +137,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         private readonly RigidBody[] cars = new RigidBody[Cars];
         private readonly VehicleController[] vehicles = new VehicleController[Cars];
         private readonly VehicleKit? kit;
+        private readonly int[] legs = new int[Cars];
         private readonly Counter counter;
 
         /// <summary>Driven: the cars are the kit's vehicles on ray-cast wheels, pedals down, weaving.</summary>
@@ -153,8 +174,11 @@ public sealed class PhysicsBenchmark : IBenchmark
                 c.Transform.Position = CarAt(i);
                 if (driven)
                 {
-                    c.Transform.Position = CarAt(i) with { Y = 0f };
-                    c.Transform.EulerAngles = new Vector3(0, 90, 0);
+                    // The loop runs west along the northern street and east along the southern one.
+                    var north = CarAt(i).Z > 0f;
+                    c.Transform.Position = new Vector3(CarAt(i).X, 0f, north ? LoopNorth : -LoopNorth);
+                    c.Transform.EulerAngles = new Vector3(0, north ? 270 : 90, 0);
+                    legs[i] = north ? 0 : 2;
                     vehicles[i] = VehicleController.Equip(c, VehicleHandling.PoliceCar);
                     cars[i] = c.GetComponent<RigidBody>()!;
                     continue;
@@ -168,17 +192,31 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         public int Events => counter.Heard;
 
+        public int CarsMoving()
+        {
+            var moving = 0;
+            for (var i = 0; i < Cars; i++)
+            {
+                if (vehicles[i].SpeedKmh > MovingKmh)
+                    moving++;
+            }
+            return moving;
+        }
+
+        public float MeanSpeedKmh()
+        {
+            var sum = 0f;
+            for (var i = 0; i < Cars; i++)
+                sum += vehicles[i].SpeedKmh;
+            return sum / Cars;
+        }
 
         public void Step()
         {
             if (kit is not null)
             {
                 for (var i = 0; i < Cars; i++)
-                {
-                    var v = vehicles[i];
-                    v.Throttle = v.SpeedKmh < 50f ? 1f : 0f;
-                    v.Steer = MathF.Sin((physics.StepCount + (i * 40)) * 0.02f) * 0.3f;
-                }
+                    Drive(i);
                 physics.FixedStep(StepSeconds);
                 kit.FixedStep(StepSeconds);
                 physics.AfterFixedSteps();
@@ -191,6 +229,41 @@ public sealed class PhysicsBenchmark : IBenchmark
             }
             physics.FixedStep(StepSeconds);
             physics.AfterFixedSteps();
+        }
+
+        /// <summary>Keeps car i on the loop: aims a little ahead along its lane and slows for the corners.</summary>
+        private void Drive(int i)
+        {
+            var v = vehicles[i];
+            var p = v.Transform.Position;
+            var at = new Vector2(p.X, p.Z);
+            var a = Loop[legs[i]];
+            var b = Loop[(legs[i] + 1) % Loop.Length];
+            if (Vector2.Dot(at - a, b - a) >= (b - a).LengthSquared())
+            {
+                legs[i] = (legs[i] + 1) % Loop.Length;
+                a = b;
+                b = Loop[(legs[i] + 1) % Loop.Length];
+            }
+            var speed = v.ForwardSpeed;
+            var ahead = 5f + (0.45f * MathF.Abs(speed));
+            var along = Math.Clamp(Vector2.Dot(at - a, Vector2.Normalize(b - a)), 0f, Vector2.Distance(a, b));
+            var left = Vector2.Distance(a, b) - along;
+            var target = left >= ahead
+                ? a + (Vector2.Normalize(b - a) * (along + ahead))
+                : b + (Vector2.Normalize(Loop[(legs[i] + 2) % Loop.Length] - b) * (ahead - left));
+
+            var forward = v.Transform.Forward;
+            var heading = Vector2.Normalize(new Vector2(forward.X, forward.Z));
+            var to = Vector2.Normalize(target - at);
+            var angle = MathF.Atan2((heading.Y * to.X) - (heading.X * to.Y), Vector2.Dot(heading, to));
+            v.Steer = Math.Clamp(angle / 0.45f, -1f, 1f);
+
+            // Each corner is a quarter turn: be at corner speed when reaching it.
+            var wanted = MathF.Min(CruiseSpeed, MathF.Sqrt((CornerSpeed * CornerSpeed) + (2f * Deceleration * left)));
+            var error = wanted - speed;
+            v.Throttle = error > 0f ? Math.Clamp(error / 4f, 0.15f, 1f) : 0f;
+            v.Brake = error < -1f ? Math.Clamp(-error / 3f, 0.3f, 1f) : 0f;
         }
 
         private sealed class Counter : Component

@@ -26,11 +26,12 @@ public sealed class RenderBenchmark : IBenchmark
     private const int Warmup = 120;
     private const int Measured = 400;
     private const int Rounds = 3;
+    private const int TogglesPerSecond = 50;
 
     public string Name => "render";
     public string Summary => "frames a second drawing a city scene in a window, and the ratio to a bare raylib loop (needs a display: xvfb-run)";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output, BenchOptions options)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -39,32 +40,67 @@ public sealed class RenderBenchmark : IBenchmark
         }
         // One window for every round: closing and reopening it races the X server's reset.
         WindowHost.OpenWindow(new WindowOptions { VSync = false, Title = "render benchmark" });
-        var engineTimes = new List<double>();
-        var bareTimes = new List<double>();
-        long bytesPerFrame = 0;
+        var plain = new Frames();
+        var toggling = new Frames();
+        var bare = new Frames();
         int drawCalls = 0, instances = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            var (times, bytes, calls, drawn) = RunEngine();
-            engineTimes.AddRange(times);
-            bytesPerFrame = Math.Max(bytesPerFrame, bytes);
-            drawCalls = calls;
-            instances = drawn;
-            bareTimes.AddRange(RunBare());
+            (drawCalls, instances) = RunEngine(plain, toggle: false);
+            RunEngine(toggling, toggle: true);
+            RunBare(bare);
         }
         CloseWindow();
-        var engineFps = 1e9 / Measure.Median([.. engineTimes]);
-        var bareFps = 1e9 / Measure.Median([.. bareTimes]);
+        var engineFps = 1e9 / Measure.Median([.. plain.Times]);
+        var bareFps = 1e9 / Measure.Median([.. bare.Times]);
+        var engineCpu = Measure.Median([.. plain.Cpu]) / 1e6;
+        var bareCpu = Measure.Median([.. bare.Cpu]) / 1e6;
         output.WriteLine($"render_static_boxes: {StaticBoxes}");
         output.WriteLine($"render_moving_objects: {Movers}");
         output.WriteLine($"render_emissive_boxes: {Emissive}");
         output.WriteLine($"render_particles: {3 * ParticlesEach}");
         output.WriteLine($"render_mesh_draw_calls: {drawCalls}");
         output.WriteLine($"render_mesh_instances: {instances}");
+        output.WriteLine($"render_frames_measured_each: {plain.Times.Count}");
         output.WriteLine($"render_fps_median: {engineFps:F1}");
         output.WriteLine($"render_bare_fps_median: {bareFps:F1}");
         output.WriteLine($"render_ratio_to_bare: {engineFps / bareFps:F2}");
-        output.WriteLine($"render_bytes_allocated_per_frame: {bytesPerFrame}");
+        output.WriteLine($"render_cpu_ms_per_frame_before_present_median: {engineCpu:F3}");
+        output.WriteLine($"render_bare_cpu_ms_per_frame_before_present_median: {bareCpu:F3}");
+        output.WriteLine($"render_cpu_ratio_to_bare: {engineCpu / bareCpu:F2}");
+        output.WriteLine($"render_frame_ms_worst: {Measure.Max([.. plain.Times]) / 1e6:F2}");
+        output.WriteLine($"render_frame_ms_99th_percentile: {Measure.Percentile([.. plain.Times], 0.99) / 1e6:F2}");
+        output.WriteLine($"render_cpu_ms_worst: {Measure.Max([.. plain.Cpu]) / 1e6:F2}");
+        Measure.WriteAllocation(output, "render", "frame", [.. plain.Bytes]);
+        output.WriteLine($"render_toggling_objects_per_second: {TogglesPerSecond}");
+        output.WriteLine($"render_toggling_toggles_in_measured_frames: {toggling.Toggles}");
+        output.WriteLine($"render_toggling_fps_median: {1e9 / Measure.Median([.. toggling.Times]):F1}");
+        output.WriteLine($"render_toggling_cpu_ms_per_frame_before_present_median: {Measure.Median([.. toggling.Cpu]) / 1e6:F3}");
+        output.WriteLine($"render_toggling_cpu_ms_median_of_frames_that_toggled: {Measure.Median([.. toggling.ToggleCpu]) / 1e6:F3}");
+        output.WriteLine($"render_toggling_mesh_instances_drawn_at_end: {toggling.Instances.Drawn}");
+        output.WriteLine($"render_toggling_objects_shown_at_end: {toggling.Instances.Shown}");
+        output.WriteLine($"render_toggling_frame_ms_worst: {Measure.Max([.. toggling.Times]) / 1e6:F2}");
+        output.WriteLine($"render_toggling_frame_ms_99th_percentile: {Measure.Percentile([.. toggling.Times], 0.99) / 1e6:F2}");
+        output.WriteLine($"render_toggling_cpu_ms_worst: {Measure.Max([.. toggling.Cpu]) / 1e6:F2}");
+        Measure.WriteAllocation(output, "render_toggling", "frame", [.. toggling.Bytes]);
+    }
+
+    /// <summary>
+    /// Per measured frame: the time from one frame to the next (presenting included), the CPU time
+    /// from the frame's start to handing it over to be presented, and the bytes allocated.
+    /// </summary>
+    private sealed class Frames
+    {
+        public List<double> Times { get; } = [];
+        public List<double> Cpu { get; } = [];
+        public List<long> Bytes { get; } = [];
+
+        /// <summary>The CPU times of the frames that showed or hid an object.</summary>
+        public List<double> ToggleCpu { get; } = [];
+        public int Toggles { get; set; }
+
+        /// <summary>What the last frame drew, against what was shown then.</summary>
+        public (int Drawn, int Shown) Instances { get; set; }
     }
 
     // The city, as both loops lay it out: a grid of blocks with houses, lamps and cars going round.
@@ -91,31 +127,86 @@ public sealed class RenderBenchmark : IBenchmark
 
     private static readonly Rgba[] LampColors = [new(255, 220, 120), new(255, 60, 60), new(80, 140, 255)];
 
-    private (List<double> Times, long Bytes, int Calls, int Instances) RunEngine()
+    private static (int Calls, int Instances) RunEngine(Frames into, bool toggle)
     {
         var registry = new SceneRegistry();
-        registry.Register("city", BuildCity);
+        Toggler? toggler = null;
+        registry.Register("city", scene =>
+        {
+            BuildCity(scene);
+            if (toggle)
+                toggler = scene.Add("Toggler").Add(new Toggler());
+        });
         var host = new WindowHost(registry);
-        var times = new List<double>(Measured);
-        long last = 0, allocatedAtStart = 0, bytes = 0;
-        int calls = 0, drawn = 0;
+        var start = host.Engine.AddSystem(new FrameStart());
+        long last = 0, lastBytes = 0;
+        int calls = 0, drawn = 0, togglesAtWarmup = 0, togglesBefore = 0;
         host.AfterDraw = (h, frame) =>
         {
             var now = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             if (frame == Warmup)
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                togglesAtWarmup = toggler?.Done ?? 0;
             if (frame > Warmup)
-                times.Add(Stopwatch.GetElapsedTime(last, now).TotalNanoseconds);
+            {
+                into.Times.Add(Stopwatch.GetElapsedTime(last, now).TotalNanoseconds);
+                into.Cpu.Add(Stopwatch.GetElapsedTime(start.Stamp, now).TotalNanoseconds);
+                into.Bytes.Add(bytes - lastBytes);
+                if (toggler is not null && toggler.Done != togglesBefore)
+                    into.ToggleCpu.Add(into.Cpu[^1]);
+            }
+            togglesBefore = toggler?.Done ?? 0;
             if (frame == Warmup + Measured)
             {
-                bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / Measured;
                 calls = h.Renderer!.MeshDrawCalls;
                 drawn = h.Renderer.MeshInstances;
+                into.Toggles += (toggler?.Done ?? 0) - togglesAtWarmup;
+                // An odd number of toggles leaves one house hidden.
+                into.Instances = (drawn, StaticBoxes + Movers + Emissive - ((toggler?.Done ?? 0) % 2));
             }
             last = now;
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
         };
         host.Run("city", new WindowOptions { Frames = Warmup + Measured, VSync = false, Title = "render benchmark" });
-        return (times, bytes, calls, drawn);
+        return (calls, drawn);
+    }
+
+    /// <summary>Notes when each frame begins, for the CPU time up to presenting it.</summary>
+    private sealed class FrameStart : Engine.EngineSystem
+    {
+        public long Stamp;
+
+        public override void FrameBegin() => Stamp = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Hides a house and shows it again, turn about, at a steady number of objects a second of game time.</summary>
+    private sealed class Toggler : Component
+    {
+        private readonly List<SceneObject> houses = [];
+
+        public int Done { get; private set; }
+
+        protected override void OnStarted()
+        {
+            var city = Object.Scene!.Find("City")!;
+            for (var i = 0; i < city.Transform.ChildCount; i++)
+            {
+                var o = city.Transform.GetChild(i).Object;
+                if (o.Name.StartsWith("House", StringComparison.Ordinal))
+                    houses.Add(o);
+            }
+        }
+
+        protected override void OnFrame()
+        {
+            var due = (int)(Clock.Time * TogglesPerSecond);
+            for (; Done < due; Done++)
+            {
+                // Even toggles hide a house, odd ones show it again; the houses taken are spread over the city.
+                var house = houses[Done / 2 * 37 % houses.Count];
+                house.SetActive(Done % 2 == 1);
+            }
+        }
     }
 
     private static void BuildCity(Scene scene)
@@ -257,9 +348,8 @@ public sealed class RenderBenchmark : IBenchmark
     }
 
     /// <summary>The same meshes, billboards and HUD shapes drawn straight with raylib.</summary>
-    private static List<double> RunBare()
+    private static void RunBare(Frames into)
     {
-        var times = new List<double>(Measured);
         using (var shader = new LitShader())
         using (var meshes = new PrimitiveMeshes())
         {
@@ -307,6 +397,7 @@ public sealed class RenderBenchmark : IBenchmark
             var start = Stopwatch.GetTimestamp();
             for (var frame = 1; frame <= Warmup + Measured && !WindowShouldClose(); frame++)
             {
+                var frameStart = Stopwatch.GetTimestamp();
                 var time = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
                 Array.Clear(carCounts);
                 for (var i = 0; i < Movers; i++)
@@ -363,14 +454,16 @@ public sealed class RenderBenchmark : IBenchmark
 
                 var now = Stopwatch.GetTimestamp();
                 if (frame > Warmup)
-                    times.Add(Stopwatch.GetElapsedTime(last, now).TotalNanoseconds);
+                {
+                    into.Times.Add(Stopwatch.GetElapsedTime(last, now).TotalNanoseconds);
+                    into.Cpu.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalNanoseconds);
+                }
                 last = now;
                 EndDrawing();
             }
             UnloadTexture(dot);
             UnloadFont(font);
         }
-        return times;
     }
 
     private static void Instanced(LitShader shader, PrimitiveMeshes meshes, Matrix4x4[] transforms, int count, Rgba color, Rgba emission, bool emissive)

@@ -7,12 +7,15 @@ namespace SirenCity.Engine.Raylib;
 
 /// <summary>
 /// Groups renderers by mesh piece and material and draws each group with one instanced call.
-/// Static scenery is grouped once and again only when the registry says it changed; moving
-/// renderers are regrouped every frame into the same reused arrays.
+/// Static scenery keeps its batches, one set per static group of the registry, and refills only
+/// the groups whose version moved on (an object shown or hidden touches its own group alone);
+/// moving renderers are regrouped every frame into the same reused arrays.
 /// </summary>
 internal sealed class MeshBatcher
 {
-    private readonly Dictionary<(Rendering.Material, int), InstanceBatch> staticBatches = [];
+    private readonly Dictionary<StaticGroup, StaticBatches> staticByGroup = [];
+    private readonly List<StaticBatches> staticGroups = [];
+    private readonly List<StaticGroup> goneGroups = [];
     private readonly Dictionary<(Rendering.Material, int), InstanceBatch> dynamicBatches = [];
     private readonly List<InstanceBatch> staticList = [];
     private readonly List<InstanceBatch> dynamicList = [];
@@ -29,21 +32,21 @@ internal sealed class MeshBatcher
     public void Collect(RenderRegistry registry, Vector3 eye)
     {
         if (registry.StaticVersion != staticVersion)
-        {
-            staticVersion = registry.StaticVersion;
-            staticBatches.Clear();
-            staticList.Clear();
-            Fill(registry.StaticMeshes, staticBatches, staticList);
-            sortedFrom = new Vector3(float.MaxValue);
-        }
-        if (Vector3.DistanceSquared(eye, sortedFrom) > ResortDistance * ResortDistance)
-        {
+            Relink(registry);
+        var resort = Vector3.DistanceSquared(eye, sortedFrom) > ResortDistance * ResortDistance;
+        if (resort)
             sortedFrom = eye;
-            for (var i = 0; i < staticList.Count; i++)
+        for (var i = 0; i < staticGroups.Count; i++)
+        {
+            var g = staticGroups[i];
+            if (g.Seen != g.Group.Version)
             {
-                // See-through batches keep their order; blending wants back to front, not this.
-                if (staticList[i].Material.Color.A == 255)
-                    staticList[i].SortFrontToBack(eye);
+                g.Refill();
+                g.Sort(eye);
+            }
+            else if (resort)
+            {
+                g.Sort(eye);
             }
         }
         for (var i = 0; i < dynamicList.Count; i++)
@@ -55,7 +58,8 @@ internal sealed class MeshBatcher
     /// <summary>Forgets batches of materials from scenes that are gone.</summary>
     public void Reset()
     {
-        staticBatches.Clear();
+        staticByGroup.Clear();
+        staticGroups.Clear();
         staticList.Clear();
         dynamicBatches.Clear();
         dynamicList.Clear();
@@ -88,6 +92,34 @@ internal sealed class MeshBatcher
             DrawCalls++;
             Instances += b.Count;
         }
+    }
+
+    /// <summary>Follows the registry's list of static groups: keeps the batches of groups still there, makes new ones empty, forgets the gone.</summary>
+    private void Relink(RenderRegistry registry)
+    {
+        staticVersion = registry.StaticVersion;
+        staticGroups.Clear();
+        staticList.Clear();
+        var groups = registry.StaticGroups;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (!staticByGroup.TryGetValue(groups[i], out var g))
+            {
+                g = new StaticBatches(groups[i]);
+                staticByGroup.Add(groups[i], g);
+            }
+            g.Linked = staticVersion;
+            staticGroups.Add(g);
+            staticList.AddRange(g.Pieces);
+        }
+        foreach (var (group, g) in staticByGroup)
+        {
+            if (g.Linked != staticVersion)
+                goneGroups.Add(group);
+        }
+        for (var i = 0; i < goneGroups.Count; i++)
+            staticByGroup.Remove(goneGroups[i]);
+        goneGroups.Clear();
     }
 
     private static void Fill(List<MeshRenderer> renderers, Dictionary<(Rendering.Material, int), InstanceBatch> batches, List<InstanceBatch> list)
@@ -132,6 +164,49 @@ internal sealed class MeshBatcher
                 list.Add(batch);
             }
             batch.Add(Mirror.ToRaylib(piece.Local, world, piece.Local.IsIdentity));
+        }
+    }
+
+    /// <summary>The batches of one static group, one per piece of its mesh, with the group version they hold.</summary>
+    private sealed class StaticBatches
+    {
+        public StaticBatches(StaticGroup group)
+        {
+            Group = group;
+            var pieces = PrimitiveMeshes.PiecesOf(group.Mesh);
+            Pieces = new InstanceBatch[pieces.Length];
+            for (var p = 0; p < pieces.Length; p++)
+                Pieces[p] = new InstanceBatch(group.Material, pieces[p].Mesh);
+        }
+
+        public StaticGroup Group { get; }
+        public InstanceBatch[] Pieces { get; }
+        public int Seen { get; private set; } = -1;
+        public int Linked;
+
+        public void Refill()
+        {
+            Seen = Group.Version;
+            var pieces = PrimitiveMeshes.PiecesOf(Group.Mesh);
+            var renderers = Group.Renderers;
+            for (var p = 0; p < pieces.Length; p++)
+            {
+                var batch = Pieces[p];
+                var local = pieces[p].Local;
+                var identity = local.IsIdentity;
+                batch.Count = 0;
+                for (var i = 0; i < renderers.Count; i++)
+                    batch.Add(Mirror.ToRaylib(local, renderers[i].Transform.WorldMatrix, identity));
+            }
+        }
+
+        public void Sort(Vector3 eye)
+        {
+            // See-through batches keep their order; blending wants back to front, not this.
+            if (Group.Material.Color.A < 255)
+                return;
+            for (var p = 0; p < Pieces.Length; p++)
+                Pieces[p].SortFrontToBack(eye);
         }
     }
 }

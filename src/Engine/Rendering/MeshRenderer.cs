@@ -12,7 +12,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Static scenery never moves after the scene starts; backends batch it.</summary>
     public bool IsStatic;
 
-    internal bool TrackedStatic;
+    /// <summary>The static group this renderer is drawn in while shown, and its slot there.</summary>
+    internal StaticGroup? TrackedGroup;
+    internal int StaticSlot = -1;
 
     private Material shared = new("Default", Rgba.White);
 
@@ -25,8 +27,8 @@ public sealed class MeshRenderer : Component
             if (ReferenceEquals(shared, value))
                 return;
             shared = value;
-            if (TrackedStatic && IsActiveAndEnabled)
-                Engine.GetSystem<RenderRegistry>()?.StaticChanged();
+            if (TrackedGroup is not null)
+                Engine.GetSystem<RenderRegistry>()?.Regroup(this);
         }
     }
 

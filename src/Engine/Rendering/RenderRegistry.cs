@@ -3,13 +3,14 @@ namespace SirenCity.Engine.Rendering;
 /// <summary>
 /// What there is to draw: the shown cameras, lights, renderers and effects, kept up to date by
 /// their show and hide hooks so the backend never searches the scene. Static renderers are kept
-/// apart, with a version the backend rebuilds its batches on.
+/// apart, grouped by material and mesh, so that showing or hiding one touches its group alone.
 /// </summary>
 public sealed class RenderRegistry : EngineSystem
 {
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> dynamicMeshes = new(512);
-    private readonly List<MeshRenderer> staticMeshes = new(4096);
+    private readonly Dictionary<(Material, PrimitiveMesh), StaticGroup> groupsByKey = [];
+    private readonly List<StaticGroup> staticGroups = [];
     private readonly List<SunLight> suns = [];
     private readonly List<ParticleSystem> particleSystems = [];
     private readonly List<SpriteRenderer> sprites = [];
@@ -17,7 +18,12 @@ public sealed class RenderRegistry : EngineSystem
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public List<MeshRenderer> DynamicMeshes => dynamicMeshes;
-    public List<MeshRenderer> StaticMeshes => staticMeshes;
+
+    /// <summary>The groups of shown static renderers; a group goes when its last renderer does.</summary>
+    public IReadOnlyList<StaticGroup> StaticGroups => staticGroups;
+
+    /// <summary>How many static renderers are shown.</summary>
+    public int StaticCount { get; private set; }
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
     public IReadOnlyList<SpriteRenderer> Sprites => sprites;
@@ -26,7 +32,7 @@ public sealed class RenderRegistry : EngineSystem
     /// <summary>The first shown sun, if any.</summary>
     public SunLight? Sun => suns.Count > 0 ? suns[0] : null;
 
-    /// <summary>Bumped whenever the set of static renderers changes.</summary>
+    /// <summary>Bumped whenever a group of static renderers comes or goes.</summary>
     public int StaticVersion { get; private set; }
 
     /// <summary>The shown camera with the lowest depth (the first shown among equals).</summary>
@@ -85,31 +91,62 @@ public sealed class RenderRegistry : EngineSystem
 
     internal void Track(MeshRenderer renderer)
     {
-        renderer.TrackedStatic = renderer.IsStatic;
         if (renderer.IsStatic)
-        {
-            staticMeshes.Add(renderer);
-            StaticVersion++;
-        }
+            AddStatic(renderer);
         else
-        {
             dynamicMeshes.Add(renderer);
-        }
     }
 
     internal void Untrack(MeshRenderer renderer)
     {
-        if (renderer.TrackedStatic)
-        {
-            if (staticMeshes.Remove(renderer))
-                StaticVersion++;
-        }
+        if (renderer.TrackedGroup is not null)
+            RemoveStatic(renderer);
         else
-        {
             dynamicMeshes.Remove(renderer);
-        }
     }
 
-    /// <summary>Tells the backend a static renderer changed (material, place) so its batch is rebuilt.</summary>
-    public void StaticChanged() => StaticVersion++;
+    /// <summary>A shown static renderer took another material: it moves to that material's group.</summary>
+    internal void Regroup(MeshRenderer renderer)
+    {
+        if (renderer.TrackedGroup is null)
+            return;
+        RemoveStatic(renderer);
+        AddStatic(renderer);
+    }
+
+    /// <summary>Tells the backend static scenery changed in place (it was moved): every group is redrawn.</summary>
+    public void StaticChanged()
+    {
+        for (var i = 0; i < staticGroups.Count; i++)
+            staticGroups[i].Touch();
+    }
+
+    private void AddStatic(MeshRenderer renderer)
+    {
+        var key = (renderer.SharedMaterial, renderer.Mesh);
+        if (!groupsByKey.TryGetValue(key, out var group))
+        {
+            group = new StaticGroup(renderer.SharedMaterial, renderer.Mesh);
+            groupsByKey.Add(key, group);
+            staticGroups.Add(group);
+            StaticVersion++;
+        }
+        group.Add(renderer);
+        renderer.TrackedGroup = group;
+        StaticCount++;
+    }
+
+    private void RemoveStatic(MeshRenderer renderer)
+    {
+        var group = renderer.TrackedGroup!;
+        group.Remove(renderer);
+        renderer.TrackedGroup = null;
+        StaticCount--;
+        if (group.Renderers.Count > 0)
+            return;
+        // An empty group goes at once, so the materials of scenes gone are not held.
+        groupsByKey.Remove((group.Material, group.Mesh));
+        staticGroups.Remove(group);
+        StaticVersion++;
+    }
 }

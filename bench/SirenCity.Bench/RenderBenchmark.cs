@@ -5,6 +5,7 @@ using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.scenes;
 using static Raylib_cs.Raylib;
 using Image = SirenCity.Engine.Ui.Image;
 using Material = SirenCity.Engine.Rendering.Material;
@@ -262,9 +263,9 @@ public sealed class RenderBenchmark : IBenchmark
     /// <summary>Flames, smoke and a water jet, each kept at 500 live particles.</summary>
     private static (ParticleSystem, Vector3, Vector3)[] ParticleSetups()
     {
-        var flames = Sized(ParticlePresets.Flames(), 0.9f);
-        var smoke = Sized(ParticlePresets.Smoke(), 4f);
-        var water = Sized(ParticlePresets.WaterJet(), 1.2f);
+        var flames = Sized(GameParticles.Flames(), 0.9f);
+        var smoke = Sized(GameParticles.Smoke(), 4f);
+        var water = Sized(GameParticles.WaterJet(), 1.2f);
         return [(flames, new Vector3(-20, 0.5f, 60), new Vector3(-90, 0, 0)), (smoke, new Vector3(-20, 2f, 60), new Vector3(-90, 0, 0)),
             (water, new Vector3(10, 1.5f, 40), new Vector3(-10, 90, 0))];
     }

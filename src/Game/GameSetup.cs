@@ -16,11 +16,12 @@ public static class GameSetup
         StorePageAddress = "https://sirencity.example.org/rate",
     };
 
-    public static void Install(GameEngine engine, PrefStore store)
+    /// <summary>Installs the game's systems; a test may hand in other ad settings (a shorter close delay, say).</summary>
+    public static void Install(GameEngine engine, PrefStore store, AdSettings? adSettings = null)
     {
         _SaveKeys.Store = store;
         // The ad service reads the consent key from the same store the game writes it to.
-        engine.AddSystem(new AdService(store, AdSettings));
+        engine.AddSystem(new AdService(store, adSettings ?? AdSettings));
         // The gearbox tells the game state of reverse; the kit cannot see the game itself.
         engine.AddSystem(new VehicleKit { ReverseShift = reverse => GameManager.Instance.isReverse = reverse });
     }

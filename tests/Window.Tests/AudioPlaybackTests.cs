@@ -8,6 +8,8 @@ namespace SirenCity.Window.Tests;
 
 public partial class AudioPlaybackTests
 {
+    private static readonly AudioClip Tone = new("test.tone", 2f, s => ClipSynth.Tone(s, 660f, 0.4f, decay: 0f));
+
     // The managed environment does not reach native libraries; ALSA reads HOME through libc.
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
@@ -24,7 +26,7 @@ public partial class AudioPlaybackTests
         {
             AudioSource? siren = null;
             var registry = new SceneRegistry();
-            registry.Register("a", scene => siren = scene.Add("Car").Add(new AudioSource { Clip = AudioClips.Siren, Loop = true }));
+            registry.Register("a", scene => siren = scene.Add("Car").Add(new AudioSource { Clip = Tone, Loop = true }));
             var host = new HeadlessHost(registry);
             using var output = new RaylibAudio();
             host.Audio.Output = output;
@@ -57,7 +59,7 @@ public partial class AudioPlaybackTests
     {
         var registry = new SceneRegistry();
         AudioSource? music = null;
-        registry.Register("a", scene => music = scene.Add("Music").Add(new AudioSource { Clip = AudioClips.MenuMusic, Loop = true }));
+        registry.Register("a", scene => music = scene.Add("Music").Add(new AudioSource { Clip = Tone, Loop = true }));
         var host = new HeadlessHost(registry);
         using var output = new RaylibAudio();
         host.Audio.Output = output;

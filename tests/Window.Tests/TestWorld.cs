@@ -49,7 +49,20 @@ internal sealed class TestWorld
         var fire = new SceneObject("Fire", world);
         fire.Transform.Position = new Vector3(0, 0.2f, 3);
         fire.Transform.EulerAngles = new Vector3(-90, 0, 0);
-        Fire = fire.Add(ParticlePresets.Flames());
+        Fire = fire.Add(new ParticleSystem
+        {
+            EmissionRate = 90f,
+            Lifetime = 0.9f,
+            Speed = 1.6f,
+            ConeAngle = 18f,
+            EmitRadius = 0.45f,
+            StartSize = 0.7f,
+            EndSize = 0.15f,
+            Gravity = 1.5f,
+            StartColor = new Rgba(255, 200, 60, 230),
+            EndColor = new Rgba(220, 40, 10, 0),
+            Blend = ParticleBlend.Additive,
+        });
 
         var canvas = UiBuilder.Canvas(scene, "HUD");
         Panel = UiBuilder.RoundedPanel(canvas, "Panel", UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(360, 200), PanelColor, 20f);

@@ -15,8 +15,6 @@ public sealed class AudioSystem : EngineSystem
 
     public IReadOnlyList<AudioSource> Sources => sources;
 
-    public static AudioClip Clip(string name) => AudioClips.Get(name);
-
     internal void Track(AudioSource source)
     {
         if (!sources.Contains(source))

@@ -1,80 +1,45 @@
 namespace SirenCity.Engine.Audio;
 
 /// <summary>
-/// Makes the game's sounds from sine, square and noise voices: 16-bit mono at
-/// <see cref="SampleRate"/>. Deterministic, so the same build always sounds the same.
+/// Turns a clip into 16-bit mono samples at <see cref="SampleRate"/>, and the voices clips are
+/// made of: sine tones, square and saw waves, a run of notes and filtered noise. Everything is
+/// deterministic, so the same build always sounds the same.
 /// </summary>
 public static class ClipSynth
 {
     public const int SampleRate = 22050;
-    public const int MusicBars = 8;
-    public const float BarSeconds = 2f;
-
-    // Semitones from A4 for a simple I-vi-IV-V progression, roots of each bar.
-    private static readonly int[] GameplayRoots = [-9, -12, -16, -14, -9, -12, -16, -14];
-    private static readonly int[] MenuRoots = [-9, -5, -7, -2, -9, -5, -7, -4];
-    private static readonly int[] Arpeggio = [0, 4, 7, 12, 7, 4, 0, 7];
 
     public static short[] Render(AudioClip clip)
     {
         var samples = new float[Math.Max(1, (int)(clip.Length * SampleRate))];
-        switch (clip.Name)
-        {
-            case ClipNames.GameplayMusic: Music(samples, GameplayRoots, 8, 0.32f); break;
-            case ClipNames.MenuMusic: Music(samples, MenuRoots, 4, 0.26f); break;
-            case ClipNames.WinJingle: Jingle(samples, [0, 4, 7, 12, 16], 0.18f); break;
-            case ClipNames.FailJingle: Jingle(samples, [7, 6, 5, 4, -5], 0.22f); break;
-            case ClipNames.Click: Tone(samples, 1800f, 0.6f, decay: 60f); break;
-            case ClipNames.CountdownBeep: Tone(samples, 880f, 0.5f, decay: 6f); break;
-            case ClipNames.Siren: Siren(samples); break;
-            case ClipNames.Engine: Engine(samples); break;
-            case ClipNames.WaterJet: Noise(samples, 0.35f, smoothing: 0.35f, decay: 0f, seed: 7); break;
-            case ClipNames.Crash: Noise(samples, 0.9f, smoothing: 0.15f, decay: 5f, seed: 3); break;
-            default: break;
-        }
+        clip.Synthesise(samples);
         var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)
             pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
         return pcm;
     }
 
-    private static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
+    /// <summary>The frequency of a note counted in semitones from A4 (440 Hz).</summary>
+    public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 
-    private static void Music(float[] s, int[] roots, int stepsPerBar, float level)
+    /// <summary>A square wave in -1..1 at a phase counted in cycles.</summary>
+    public static float Square(float cycles) => cycles - MathF.Floor(cycles) < 0.5f ? 1f : -1f;
+
+    /// <summary>A rising saw wave in -1..1 at a phase counted in cycles.</summary>
+    public static float Saw(float cycles) => ((cycles - MathF.Floor(cycles)) * 2f) - 1f;
+
+    /// <summary>Integer hash noise in -1..1: the same sample index always gives the same value.</summary>
+    public static float Hash(int i)
     {
-        var barLength = (int)(BarSeconds * SampleRate);
-        var stepLength = barLength / stepsPerBar;
-        for (var i = 0; i < s.Length; i++)
-        {
-            var bar = i / barLength % roots.Length;
-            var inBar = i % barLength;
-            var step = inBar / stepLength;
-            var inStep = (inBar % stepLength) / (float)SampleRate;
-            var t = i / (float)SampleRate;
-            var root = roots[bar];
-            // Bass holds the root; a soft square arpeggio runs over it; a tick keeps time.
-            var bass = MathF.Sin(2 * MathF.PI * Note(root - 12) * t) * 0.5f;
-            var lead = Square(Note(root + Arpeggio[step % Arpeggio.Length]) * t) * 0.18f * MathF.Exp(-inStep * 6f);
-            var tick = step % 2 == 0 ? Hash(i) * 0.15f * MathF.Exp(-inStep * 60f) : 0f;
-            s[i] = (bass + lead + tick) * level;
-        }
+        var x = (uint)i * 2654435761u;
+        x ^= x >> 13;
+        x *= 1274126177u;
+        x ^= x >> 16;
+        return (x / (float)uint.MaxValue * 2f) - 1f;
     }
 
-    private static void Jingle(float[] s, int[] notes, float noteSeconds)
-    {
-        var noteLength = (int)(noteSeconds * SampleRate);
-        for (var i = 0; i < s.Length; i++)
-        {
-            var n = Math.Min(i / noteLength, notes.Length - 1);
-            var local = (i - (n * noteLength)) / (float)SampleRate;
-            var t = i / (float)SampleRate;
-            var f = Note(notes[n] + 3);
-            var env = n == notes.Length - 1 ? MathF.Exp(-local * 2.5f) : MathF.Exp(-local * 4f);
-            s[i] = ((MathF.Sin(2 * MathF.PI * f * t) * 0.6f) + (Square(f * 2 * t) * 0.1f)) * env * 0.6f;
-        }
-    }
-
-    private static void Tone(float[] s, float frequency, float level, float decay)
+    /// <summary>A sine tone that dies away at the decay rate (per second), faded out at its end so it does not click.</summary>
+    public static void Tone(float[] s, float frequency, float level, float decay)
     {
         for (var i = 0; i < s.Length; i++)
         {
@@ -84,32 +49,26 @@ public static class ClipSynth
         }
     }
 
-    private static void Siren(float[] s)
+    /// <summary>Notes (semitones from A4) one after another, each struck and dying away; the last one rings on.</summary>
+    public static void Melody(float[] s, int[] notes, float noteSeconds)
     {
-        // Two-tone wail, phase accumulated so the sweep has no clicks and the loop joins up.
-        var phase = 0f;
+        var noteLength = (int)(noteSeconds * SampleRate);
         for (var i = 0; i < s.Length; i++)
         {
-            var t = i / (float)s.Length;
-            var f = 650f + (300f * (0.5f - (0.5f * MathF.Cos(2 * MathF.PI * t))));
-            phase += f / SampleRate;
-            s[i] = ((Square(phase) * 0.25f) + (MathF.Sin(2 * MathF.PI * phase) * 0.3f)) * 0.7f;
-        }
-    }
-
-    private static void Engine(float[] s)
-    {
-        // Idle rumble at a whole number of cycles per clip so the loop is seamless; pitch follows speed.
-        for (var i = 0; i < s.Length; i++)
-        {
+            var n = Math.Min(i / noteLength, notes.Length - 1);
+            var local = (i - (n * noteLength)) / (float)SampleRate;
             var t = i / (float)SampleRate;
-            var p = 55f * t;
-            var saw = (p - MathF.Floor(p)) * 2f - 1f;
-            s[i] = ((saw * 0.35f) + (MathF.Sin(2 * MathF.PI * 110f * t) * 0.25f) + (Hash(i) * 0.05f)) * 0.6f;
+            var f = Note(notes[n]);
+            var env = n == notes.Length - 1 ? MathF.Exp(-local * 2.5f) : MathF.Exp(-local * 4f);
+            s[i] = ((MathF.Sin(2 * MathF.PI * f * t) * 0.6f) + (Square(f * 2 * t) * 0.1f)) * env * 0.6f;
         }
     }
 
-    private static void Noise(float[] s, float level, float smoothing, float decay, int seed)
+    /// <summary>
+    /// Noise through a one-pole low-pass (smoothing 0..1, lower is darker), dying away at the decay
+    /// rate (0 holds it), faded in and out. The seed picks another stretch of the same noise.
+    /// </summary>
+    public static void Noise(float[] s, float level, float smoothing, float decay, int seed)
     {
         var last = 0f;
         for (var i = 0; i < s.Length; i++)
@@ -119,17 +78,5 @@ public static class ClipSynth
             var fade = MathF.Min(1f, MathF.Min(i, s.Length - i) / 400f);
             s[i] = last * level * (decay > 0f ? MathF.Exp(-t * decay) : 1f) * fade;
         }
-    }
-
-    private static float Square(float cycles) => cycles - MathF.Floor(cycles) < 0.5f ? 1f : -1f;
-
-    // Integer hash noise in -1..1: the same sample index always gives the same value.
-    private static float Hash(int i)
-    {
-        var x = (uint)i * 2654435761u;
-        x ^= x >> 13;
-        x *= 1274126177u;
-        x ^= x >> 16;
-        return (x / (float)uint.MaxValue * 2f) - 1f;
     }
 }

@@ -32,10 +32,10 @@ public static class MenuLook
     ];
 
     /// <summary>A sound source on its own child object, ready for a button to play.</summary>
-    public static AudioSource Sound(SceneObject parent, string name, string clip)
+    public static AudioSource Sound(SceneObject parent, string name, AudioClip clip)
     {
         var o = new SceneObject(name, parent);
-        return o.Add(new AudioSource { Clip = AudioClips.Get(clip) });
+        return o.Add(new AudioSource { Clip = clip });
     }
 
     /// <summary>The animated city at dusk behind a menu screen; dimmed screens sit behind panels.</summary>

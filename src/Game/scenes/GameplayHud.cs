@@ -33,7 +33,7 @@ public static class GameplayHud
         root.Add(new ResetVariables());
         var sounds = BuildSounds(root);
         var bar = root.Add(new ProgressBarHandler());
-        var controller = new GamePlayScript { click = Source(root, "Click", ClipNames.Click, loop: false) };
+        var controller = new GamePlayScript { click = Source(root, "Click", GameSounds.Click, loop: false) };
 
         var hud = UiBuilder.Canvas(scene, "HUD", HudOrder);
         controller.canvas = hud.GetComponent<Canvas>()!;
@@ -69,17 +69,17 @@ public static class GameplayHud
 
     private static SoundController BuildSounds(SceneObject root) => new()
     {
-        gameplaySound = Source(root, "GameplayMusic", ClipNames.GameplayMusic, loop: true),
-        levelWin = Source(root, "LevelWinJingle", ClipNames.WinJingle, loop: false),
-        levelFail = Source(root, "LevelFailJingle", ClipNames.FailJingle, loop: false),
+        gameplaySound = Source(root, "GameplayMusic", GameSounds.GameplayMusic, loop: true),
+        levelWin = Source(root, "LevelWinJingle", GameSounds.WinJingle, loop: false),
+        levelFail = Source(root, "LevelFailJingle", GameSounds.FailJingle, loop: false),
         // The warning ticks through the last ten seconds, until the time over or the mission stops it.
-        beep = Source(root, "CountdownBeep", ClipNames.CountdownBeep, loop: true),
+        beep = Source(root, "CountdownBeep", GameSounds.CountdownBeep, loop: true),
     };
 
-    private static AudioSource Source(SceneObject root, string name, string clip, bool loop)
+    private static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop)
     {
         var o = new SceneObject(name, root);
-        return o.Add(new AudioSource { Clip = AudioSystem.Clip(clip), Loop = loop });
+        return o.Add(new AudioSource { Clip = clip, Loop = loop });
     }
 
     /// <summary>

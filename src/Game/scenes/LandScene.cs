@@ -35,7 +35,7 @@ public static class LandScene
         chase.SetProperties(6f, 1.7f, 4f);
 
         var drive = scene.Add(new SceneObject("FreeDrive"));
-        var freeDrive = new FreeDrive { car = controller, click = MenuLook.Sound(drive, "Click", ClipNames.Click) };
+        var freeDrive = new FreeDrive { car = controller, click = MenuLook.Sound(drive, "Click", GameSounds.Click) };
 
         var hud = UiBuilder.Canvas(scene, "LandHud");
         var controls = UiBuilder.Rect(hud, "DrivingControls", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);

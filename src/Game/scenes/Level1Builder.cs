@@ -66,12 +66,12 @@ public static class Level1Builder
         smoke = new SceneObject("Smoke", car);
         smoke.Transform.LocalPosition = new Vector3(0f, VehicleModels.Ground + 1.1f, 1.6f);
         smoke.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
-        smoke.Add(ParticlePresets.Smoke());
+        smoke.Add(GameParticles.Smoke());
         smoke.SetActive(false);
         fire = new SceneObject("Fire", car);
         fire.Transform.LocalPosition = new Vector3(0f, VehicleModels.Ground + 1.1f, 1.4f);
         fire.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
-        fire.Add(ParticlePresets.Flames());
+        fire.Add(GameParticles.Flames());
         fire.SetActive(false);
         return car;
     }

@@ -16,8 +16,8 @@ public static class LevelSelectionScene
         var controller = scene.Add(new SceneObject("LevelSelection"));
         var selection = new LevelSelection
         {
-            click = MenuLook.Sound(controller, "Click", ClipNames.Click),
-            levelSelection = MenuLook.Sound(controller, "LevelSound", ClipNames.Click),
+            click = MenuLook.Sound(controller, "Click", GameSounds.Click),
+            levelSelection = MenuLook.Sound(controller, "LevelSound", GameSounds.Click),
         };
 
         var canvas = UiBuilder.Canvas(scene, "LevelCanvas");

@@ -16,8 +16,8 @@ public static class MainMenuScene
         var menuObject = scene.Add(new SceneObject("MainMenu"));
         var menu = new MainMenu
         {
-            click = MenuLook.Sound(menuObject, "Click", ClipNames.Click),
-            play = MenuLook.Sound(menuObject, "PlaySound", ClipNames.Click),
+            click = MenuLook.Sound(menuObject, "Click", GameSounds.Click),
+            play = MenuLook.Sound(menuObject, "PlaySound", GameSounds.Click),
             vibration = MenuLook.SwitchPictures("vibration", IconShape.Vibration, IconShape.VibrationOff),
             sound = MenuLook.SwitchPictures("sound", IconShape.Speaker, IconShape.SpeakerOff),
             music = MenuLook.SwitchPictures("music", IconShape.MusicNote, IconShape.MusicNoteOff),

@@ -14,7 +14,7 @@ public static class ModeSelectionScene
     {
         MenuMusicObject.Build(scene);
         var controller = scene.Add(new SceneObject("ModeSelection"));
-        var mode = new ModeSelection { click = MenuLook.Sound(controller, "Click", ClipNames.Click) };
+        var mode = new ModeSelection { click = MenuLook.Sound(controller, "Click", GameSounds.Click) };
 
         var canvas = UiBuilder.Canvas(scene, "ModeCanvas");
         MenuLook.Backdrop(canvas, dim: 0.2f);

@@ -36,7 +36,7 @@ public static class VehicleSelectionScene
     {
         MenuMusicObject.Build(scene);
         var controller = scene.Add(new SceneObject("CarSelection"));
-        var selection = new CarSelection { click = MenuLook.Sound(controller, "Click", ClipNames.Click) };
+        var selection = new CarSelection { click = MenuLook.Sound(controller, "Click", GameSounds.Click) };
 
         selection.cars = BuildShowroom(scene);
 

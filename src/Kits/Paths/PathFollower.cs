@@ -41,6 +41,8 @@ public sealed class PathFollower : Component
         stopped = true;
         if (body is { IsKinematic: true, IsSimulated: true })
         {
+            // A move asked earlier this frame would still carry it one step on: ask for where it is.
+            body.MoveTo(Transform.Position, Transform.Rotation);
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }

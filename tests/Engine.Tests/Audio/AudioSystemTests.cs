@@ -6,6 +6,9 @@ namespace SirenCity.Engine.Tests.Audio;
 
 public class AudioSystemTests
 {
+    private static readonly AudioClip Loop = new("test.loop", 16f, s => ClipSynth.Tone(s, 220f, 0.5f, decay: 0f));
+    private static readonly AudioClip Tick = new("test.tick", 0.06f, s => ClipSynth.Tone(s, 1800f, 0.6f, decay: 60f));
+
     private static HeadlessHost Start(out AudioSource music, out AudioSource click)
     {
         AudioSource? m = null, c = null;
@@ -13,8 +16,8 @@ public class AudioSystemTests
         registry.Register("a", scene =>
         {
             var o = scene.Add("Sound");
-            m = o.Add(new AudioSource { Clip = AudioClips.GameplayMusic, Loop = true });
-            c = o.Add(new AudioSource { Clip = AudioClips.Click, IgnoresGlobalPause = true });
+            m = o.Add(new AudioSource { Clip = Loop, Loop = true });
+            c = o.Add(new AudioSource { Clip = Tick, IgnoresGlobalPause = true });
         });
         var host = new HeadlessHost(registry);
         host.Engine.LoadSceneNow("a");
@@ -80,20 +83,18 @@ public class AudioSystemTests
     }
 
     [Fact]
-    public void Every_named_clip_is_in_the_catalogue_and_synthesises_to_its_length()
+    public void Rendering_a_clip_gives_its_length_in_samples_clamped_to_sixteen_bits()
     {
-        string[] names = [ClipNames.GameplayMusic, ClipNames.MenuMusic, ClipNames.WinJingle, ClipNames.FailJingle, ClipNames.Click,
-            ClipNames.CountdownBeep, ClipNames.Siren, ClipNames.Engine, ClipNames.WaterJet, ClipNames.Crash];
-        foreach (var name in names)
+        // Past full scale either way: clamped, not wrapped round to the other sign.
+        var loud = new AudioClip("test.loud", 0.5f, s =>
         {
-            var clip = AudioClips.Get(name);
-            var pcm = ClipSynth.Render(clip);
-            Assert.Equal((int)(clip.Length * ClipSynth.SampleRate), pcm.Length);
-            var loud = 0;
-            foreach (var s in pcm)
-                loud = Math.Max(loud, Math.Abs((int)s));
-            Assert.True(loud > 1000, $"{name} is silent");
-        }
-        Assert.Throws<KeyNotFoundException>(() => AudioClips.Get("nope"));
+            for (var i = 0; i < s.Length; i++)
+                s[i] = i % 2 == 0 ? 3f : -3f;
+        });
+        var pcm = ClipSynth.Render(loud);
+        Assert.Equal(ClipSynth.SampleRate / 2, pcm.Length);
+        Assert.Equal((short)32767, pcm[0]);
+        Assert.Equal((short)-32767, pcm[1]);
+        Assert.Single(ClipSynth.Render(new AudioClip("test.empty", 0f, _ => { })));
     }
 }

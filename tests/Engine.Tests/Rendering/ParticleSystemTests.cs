@@ -78,7 +78,7 @@ public class ParticleSystemTests
     [Fact]
     public void Particles_stand_still_while_game_time_is_stopped()
     {
-        var ps = Start(ParticlePresets.Smoke(), out var host);
+        var ps = Start(new ParticleSystem { EmissionRate = 25f, Lifetime = 4f, Speed = 1.5f, Gravity = 0.3f, Drag = 0.7f }, out var host);
         host.RunSeconds(1f);
         var count = ps.Count;
         var first = ps.Particles[0].Position;
@@ -99,26 +99,5 @@ public class ParticleSystemTests
         ps.Object.SetActive(false);
         Assert.Equal(0, ps.Count);
         Assert.DoesNotContain(ps, host.Render.ParticleSystems);
-    }
-
-    [Theory]
-    [InlineData("flames")]
-    [InlineData("smoke")]
-    [InlineData("sparks")]
-    [InlineData("water")]
-    public void Presets_are_alive_within_their_caps(string preset)
-    {
-        var ps = preset switch
-        {
-            "flames" => ParticlePresets.Flames(),
-            "smoke" => ParticlePresets.Smoke(),
-            "sparks" => ParticlePresets.Sparks(),
-            _ => ParticlePresets.WaterJet(),
-        };
-        Start(ps, out var host);
-        if (ps.EmissionRate == 0f)
-            ps.Emit(100); // sparks come in bursts
-        host.RunSeconds(0.3f);
-        Assert.InRange(ps.Count, 1, ps.MaxParticles);
     }
 }

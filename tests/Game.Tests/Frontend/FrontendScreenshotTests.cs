@@ -41,11 +41,11 @@ public sealed class FrontendScreenshotTests : IDisposable
         store.Set("Level", 4);
         store.Set("levelConditions", 4);
         var host = new WindowHost(GameScenes.CreateRegistry());
-        GameSetup.Install(host.Engine, store);
+        // The card's close delay is real time and is covered headless; here the card is drawn with its button up.
+        GameSetup.Install(host.Engine, store, GameSetup.AdSettings with { CloseDelay = 0f });
         var engine = host.Engine;
         var shots = new Dictionary<string, string>();
         var spots = new Dictionary<string, UiBounds>();
-        var closeShown = false;
 
         void Shot(WindowHost h, string name)
         {
@@ -58,12 +58,16 @@ public sealed class FrontendScreenshotTests : IDisposable
 
         void Spot(string name) => spots[name] = engine.Find(name)!.GetComponent<UiRect>()!.ScreenBounds;
 
+        // The vehicle object of that name on the stand, shown by itself, without the browse buttons.
+        void ShowOnly(string vehicle)
+        {
+            foreach (var car in engine.FindComponent<CarSelection>()!.cars)
+                car.SetActive(false);
+            engine.Find("Turntable")!.FindChild(vehicle.Replace('-', ' ').ToUpperInvariant())!.SetActive(true);
+        }
+
         host.AfterDraw = (h, frame) =>
         {
-            // The close button comes after a second of real time; the clock counts at most 0.1 s a
-            // frame, so fifteen slow frames make a second and a half, clear of the edge.
-            if (frame is >= 190 and < 205)
-                Thread.Sleep(120);
             switch (frame)
             {
                 case 40:
@@ -93,6 +97,12 @@ public sealed class FrontendScreenshotTests : IDisposable
                     Shot(h, "level-selection-loading");
                     engine.LoadScene(SceneNames.VehicleSelection);
                     break;
+                case 140:
+                    // Hold the stand at its starting angle so every vehicle is seen from the same side, however slow the frames.
+                    var stand = engine.FindComponent<TurnTable>()!;
+                    stand.degreesPerSecond = 0f;
+                    stand.Transform.LocalEulerAngles = new Vector3(0f, 210f, 0f);
+                    break;
                 case 150:
                     Shot(h, "vehicle-selection-police-car");
                     break;
@@ -109,12 +119,22 @@ public sealed class FrontendScreenshotTests : IDisposable
                     Shot(h, "vehicle-selection-road-crew-pickup");
                     break;
                 case 190:
+                    Spot("BtnStart");
                     Shot(h, "vehicle-selection-parcel-van");
+                    break;
+                case 191 or 193 or 195 or 197 or 199:
+                    ShowOnly(Paints[(frame - 191) / 2].Vehicle);
+                    break;
+                case 192 or 194 or 196 or 198:
+                    Shot(h, "vehicle-reference-" + Paints[(frame - 192) / 2].Vehicle);
+                    break;
+                case 200:
+                    Shot(h, "vehicle-reference-parcel-van");
                     engine.GetSystem<AdService>()!.ShowBanner();
                     engine.GetSystem<AdService>()!.ShowInterstitial();
                     break;
                 case 205:
-                    closeShown = engine.Find("AdClose") is not null;
+                    Spot("AdClose");
                     Shot(h, "ad-card");
                     engine.GetSystem<AdService>()!.CloseInterstitial();
                     break;
@@ -149,14 +169,82 @@ public sealed class FrontendScreenshotTests : IDisposable
         var loading = Screenshot.Load(shots["level-selection-loading"]);
         Assert.True(loading.Brightness(spots["Level4"].Center) < open - 25, "the loading screen should cover the tiles");
 
-        foreach (var name in new[] { "vehicle-selection-police-car", "vehicle-selection-fire-truck", "vehicle-selection-city-taxi" })
-            Assert.True(Screenshot.Load(shots[name]).DistinctColours() > 300, $"{name} looks blank");
+        foreach (var (vehicle, _) in Paints)
+        {
+            var browsed = Screenshot.Load(shots["vehicle-selection-" + vehicle]);
+            AssertShowsVehicle(browsed, vehicle);
+            // Pixel for pixel the vehicle of that name: the stand is held still, so only the shown vehicle can differ.
+            var difference = StandDifference(browsed, Screenshot.Load(shots["vehicle-reference-" + vehicle]));
+            Assert.True(difference < 2f, $"browsing to the {vehicle} shows another vehicle (a mean difference of {difference} from the {vehicle} itself)");
+        }
+        var apart = StandDifference(Screenshot.Load(shots["vehicle-reference-police-car"]), Screenshot.Load(shots["vehicle-reference-parcel-van"]));
+        Assert.True(apart > 10f, $"two vehicles should look apart on the stand, differ by {apart}");
 
         Assert.True(Screenshot.Load(shots["land"]).DistinctColours() > 300, "the city of Land looks blank");
-        Assert.True(closeShown, "the card's close button should be up after a second");
         var card = Screenshot.Load(shots["ad-card"]);
         var banner = Screenshot.Load(shots["ad-banner"]);
-        Assert.True(card.Brightness(new Vector2(40, 400)) < 30, "the card's dark backdrop should cover the screen");
-        Assert.True(banner.Brightness(new Vector2(640, 400)) > card.Brightness(new Vector2(640, 400)), "the screen shows again after the card");
+        var backdrop = card.Brightness(new Vector2(40, 400));
+        Assert.True(backdrop < 30, "the card's dark backdrop should cover the screen");
+        var close = card.Brightness(spots["AdClose"].Center, 12);
+        Assert.True(close > backdrop + 25, $"the card should draw its close button ({close} against the backdrop's {backdrop})");
+        var under = card.Brightness(spots["BtnStart"].Center, 6);
+        var after = banner.Brightness(spots["BtnStart"].Center, 6);
+        Assert.True(after > under + 60, $"the Drive button shows again after the card ({after}, {under} under the card)");
+    }
+
+    /// <summary>The paint each vehicle on show is known by, in the order Right steps through the shots.</summary>
+    private static readonly (string Vehicle, Func<Color, bool> Paint)[] Paints =
+    [
+        ("police-car", c => c.B > 90 && c.B > c.R + 50 && c.B > c.G + 40 && c.G < 80 && c.R <= c.G + 10),
+        ("fire-truck", c => c.R > 150 && c.G < 60 && c.B < 60),
+        ("city-taxi", c => c.R > 190 && c.G > 150 && c.B < 90 && c.R - c.G < 80),
+        ("road-crew-pickup", c => c.R > 180 && c.G is > 70 and < 150 && c.B < 60 && c.R - c.G >= 80),
+        ("parcel-van", c => c.B > 120 && c.R > 70 && c.R > c.G + 30 && c.B > c.G + 60),
+    ];
+
+    private static readonly (int Left, int Top, int Right, int Bottom) Stand = (330, 170, 950, 480);
+
+    /// <summary>Mean difference per colour channel (0..255) over the stand.</summary>
+    private static float StandDifference(Screenshot a, Screenshot b)
+    {
+        var sum = 0L;
+        for (var y = Stand.Top; y < Stand.Bottom; y++)
+        {
+            for (var x = Stand.Left; x < Stand.Right; x++)
+            {
+                var p = new Vector2(x, y);
+                Color ca = a.At(p), cb = b.At(p);
+                sum += Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B);
+            }
+        }
+        return sum / (3f * (Stand.Right - Stand.Left) * (Stand.Bottom - Stand.Top));
+    }
+
+    /// <summary>
+    /// Over the turntable, the vehicle's own paint covers a good part of the picture and far more
+    /// than any other vehicle's: a wrong vehicle, or none, fails.
+    /// </summary>
+    private static void AssertShowsVehicle(Screenshot shot, string vehicle)
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var (name, _) in Paints)
+            counts[name] = 0;
+        for (var y = Stand.Top; y < Stand.Bottom; y++)
+        {
+            for (var x = Stand.Left; x < Stand.Right; x++)
+            {
+                var c = shot.At(new Vector2(x, y));
+                foreach (var (name, paint) in Paints)
+                {
+                    if (paint(c))
+                        counts[name]++;
+                }
+            }
+        }
+        var seen = string.Join(", ", counts.Select(p => $"{p.Key} {p.Value}"));
+        var own = counts[vehicle];
+        Assert.True(own > 2000, $"the {vehicle} is not on show: its paint covers {own} pixels ({seen})");
+        foreach (var (name, count) in counts)
+            Assert.True(name == vehicle || own > count * 3, $"the {vehicle} shot looks like the {name} ({seen})");
     }
 }

@@ -3,6 +3,7 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
+using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.Tests.Gameplay;
 
@@ -224,6 +225,6 @@ public sealed class GameplayControllerTests
     private static AudioSource KeptMenuMusic(GameEngine engine)
     {
         var o = engine.Survivors.Add(new SceneObject("AudioSource"));
-        return o.Add(new AudioSource { Clip = AudioClips.MenuMusic, Loop = true, Volume = 1f });
+        return o.Add(new AudioSource { Clip = GameSounds.MenuMusic, Loop = true, Volume = 1f });
     }
 }

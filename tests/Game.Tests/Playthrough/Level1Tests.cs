@@ -94,7 +94,11 @@ public sealed class Level1Tests : IDisposable
         Assert.Equal([80f, 60f, 40f, 20f, 0f], hits);
         Assert.True(Level.smoke.ActiveSelf);
         Assert.False(health.Object.ActiveSelf);
-        Assert.True(Level.speedingCar.GetComponent<PathFollower>()!.HasEnded || !Level.speedingCar.GetComponent<PathFollower>()!.IsMoving);
+        // It burns where it was caught, short of its goal, and moves no further.
+        var route = Level.speedingCar.GetComponent<PathFollower>()!;
+        Assert.False(route.HasEnded);
+        Assert.False(route.IsMoving);
+        var burnedAt = Level.speedingCar.Transform.Position;
         Assert.False(WheelsTurning(w));
         Assert.True(GameManager.Instance.win);
         w.Host.Frame();
@@ -105,6 +109,8 @@ public sealed class Level1Tests : IDisposable
         var burned = w.Time;
         Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.CompletePanel), 4f));
         Assert.InRange(w.Time - burned, 2.95f, 3.05f);
+        Assert.True(Vector3.Distance(burnedAt, Level.speedingCar.Transform.Position) < 0.01f,
+            $"the burning car should stay where it stopped, at {burnedAt}, not {Level.speedingCar.Transform.Position}");
         Assert.Equal(1, w.PanelsShown);
         Assert.Equal(2, _SaveKeys.GetLevelNumber());
         w.Host.Frame();

@@ -57,6 +57,24 @@ public sealed class PathFollowerTests
     }
 
     [Fact]
+    public void Stop_leaves_a_kinematic_body_where_it_stands_without_one_step_more()
+    {
+        var w = new KitWorld(ground: false);
+        var car = w.Add("Speeder", Vector3.Zero);
+        car.Add(new RigidBody { IsKinematic = true, Mass = 1500 });
+        car.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+        var follower = car.Add(new PathFollower { Route = [.. LShape], Speed = 10f });
+        w.Host.RunSeconds(0.5f);
+
+        // Between frames the follower has already asked for its next step, as it has when a level stops it.
+        follower.Stop();
+        var at = car.Transform.Position;
+        w.Host.RunSeconds(1f);
+
+        Assert.Equal(at, car.Transform.Position);
+    }
+
+    [Fact]
     public void A_kinematic_body_on_the_route_pushes_a_car_in_its_way()
     {
         var w = new KitWorld();
@@ -74,8 +92,9 @@ public sealed class PathFollowerTests
 
         Assert.Contains("Parked", speederHits.Names);
         Assert.Contains("Speeder", parkedHits.Names);
-        Assert.True(parked.Transform.Position.Z > 12f, "the parked car was shoved along");
-        Assert.True(parkedBody.Velocity.Z > 0f || parked.Transform.Position.Z > 15f);
+        // Shoved along nose to tail: a car length ahead of the speeder and at its speed.
+        Assert.InRange(parked.Transform.Position.Z - speeder.Transform.Position.Z, 3.9f, 4.3f);
+        Assert.InRange(parkedBody.Velocity.Z, 7.5f, 8.5f);
         Assert.InRange(speeder.Transform.Position.Z, 22f, 26f);
     }
 

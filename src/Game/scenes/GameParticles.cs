@@ -1,7 +1,9 @@
-namespace SirenCity.Engine.Rendering;
+using SirenCity.Engine.Rendering;
 
-/// <summary>Ready-made particle looks. Each returns a new system; add it to an object pointing the way it should emit.</summary>
-public static class ParticlePresets
+namespace SirenCity.Game.scenes;
+
+/// <summary>The game's particle looks. Each returns a new system; add it to an object pointing the way it should emit.</summary>
+public static class GameParticles
 {
     public static ParticleSystem Flames() => new()
     {
@@ -39,6 +41,7 @@ public static class ParticlePresets
         Blend = ParticleBlend.Alpha,
     };
 
+    /// <summary>Sparks come in bursts: the rate is 0, call Emit on a hit.</summary>
     public static ParticleSystem Sparks() => new()
     {
         EmissionRate = 0f,

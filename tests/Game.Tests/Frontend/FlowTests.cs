@@ -1,3 +1,4 @@
+using SirenCity.Engine.Input;
 using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 
@@ -63,5 +64,32 @@ public sealed class FlowTests
         Assert.False(game.IsShown("Policy"));
         Assert.Equal(1f, music.Volume);
         Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void The_enter_that_closes_the_advert_over_the_level_leaves_the_story_card_up()
+    {
+        using var game = new SceneHarness();
+        game.Load(SceneNames.MainMenu);
+        game.PointerClick("BtnAccept");
+        game.PointerClick("BtnPlay");
+        game.StepUntilScene(SceneNames.LevelSelection, 2.5f);
+        game.PointerClick("BtnStart");
+        game.StepUntilScene(SceneNames.Gameplay, 3.5f);
+        game.Frames(1);
+        Assert.True(game.Host.RunUntil(() => game.Ads.CloseButtonShown, 5f));
+        Assert.True(game.IsShown("story"));
+
+        game.Input.Hold(Key.Tab);
+        game.Frames(1);
+        game.Input.Release(Key.Tab);
+        game.Frames(1);
+        Assert.Equal("AdClose", game.Host.Ui.Focused?.Object.Name);
+        game.HoldKey(Key.Enter, 1);
+        game.Frames(2);
+
+        Assert.False(game.Ads.InterstitialShown);
+        Assert.True(game.IsShown("story"));
+        Assert.True(game.IsShown("Level1"));
     }
 }

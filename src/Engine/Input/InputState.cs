@@ -5,7 +5,8 @@ namespace SirenCity.Engine.Input;
 /// <summary>
 /// What the game reads: held, pressed this frame and released this frame, latched once at the
 /// start of every frame from the device, so every component sees the same input in a frame. A key
-/// tapped and let go between two frames still counts as pressed (and released) in the next one.
+/// tapped and let go between two frames still counts: it reads as pressed and down for the next
+/// frame, and as released in the one after.
 /// A press can be used up (<see cref="Consume(Key)"/>): from then on the key or button reads as
 /// up to everyone until it is let go, so one press never does two things.
 /// </summary>
@@ -21,7 +22,7 @@ public sealed class InputState
 
     public bool IsDown(Key key) => current.Keys[(int)key];
     public bool WasPressed(Key key) => current.KeyPresses[(int)key] || (current.Keys[(int)key] && !previous.Keys[(int)key]);
-    public bool WasReleased(Key key) => !current.Keys[(int)key] && (previous.Keys[(int)key] || current.KeyPresses[(int)key]);
+    public bool WasReleased(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
 
     public bool IsDown(PointerButton button) => current.Pointer[(int)button];
     public bool WasPressed(PointerButton button) => current.Pointer[(int)button] && !previous.Pointer[(int)button];
@@ -145,10 +146,13 @@ public sealed class InputState
         }
         for (var i = 0; i < consumedKeys.Length; i++)
         {
+            // A tap shorter than the frame is down for this one frame, so readers of held keys see it too.
+            if (current.KeyPresses[i])
+                current.Keys[i] = true;
             if (!consumedKeys[i])
                 continue;
             // Let go, or pressed anew since the last frame: the used press is over.
-            if (!current.Keys[i] || current.KeyPresses[i])
+            if (current.KeyPresses[i] || !current.Keys[i])
                 consumedKeys[i] = false;
             else
                 current.Keys[i] = false;

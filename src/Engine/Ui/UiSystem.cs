@@ -363,7 +363,17 @@ public sealed class UiSystem : EngineSystem
         return best;
     }
 
-    private Button? Nearest(Button from, Vector2 direction)
+    /// <summary>
+    /// The next button that way: the nearest within a narrow cone of the direction first (the
+    /// same row or column of a grid), else the nearest anywhere on that side.
+    /// </summary>
+    private Button? Nearest(Button from, Vector2 direction) =>
+        Nearest(from, direction, NarrowCone) ?? Nearest(from, direction, float.MaxValue);
+
+    // Across the direction at most half as far as along it: about 27 degrees either side.
+    private const float NarrowCone = 0.5f;
+
+    private Button? Nearest(Button from, Vector2 direction, float cone)
     {
         var origin = CentreOf(from);
         Button? best = null;
@@ -378,6 +388,8 @@ public sealed class UiSystem : EngineSystem
             if (along <= 1f)
                 continue;
             var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            if (across > along * cone)
+                continue;
             var score = along + (2f * across);
             if (score < bestScore)
             {

@@ -30,7 +30,7 @@ public class KeyPressTests
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void A_key_pressed_and_let_go_between_two_frames_counts_once_as_pressed_in_the_next(string how)
+    public void A_key_pressed_and_let_go_between_two_frames_counts_once_in_the_next(string how)
     {
         var host = Host();
         switch (how)
@@ -49,13 +49,16 @@ public class KeyPressTests
                 host.Input.Release(Key.Enter);
                 break;
         }
+        // Down for one frame, so what reads held keys sees it as well as what reads presses.
         host.Frame();
-        Assert.Equal(new Seen(false, true, true), Look(host, Key.Enter));
+        Assert.Equal(new Seen(true, true, false), Look(host, Key.Enter));
         Assert.True(host.Engine.Input.AnyPressed());
 
         host.Frame();
-        Assert.Equal(new Seen(false, false, false), Look(host, Key.Enter));
+        Assert.Equal(new Seen(false, false, true), Look(host, Key.Enter));
         Assert.False(host.Engine.Input.AnyPressed());
+        host.Frame();
+        Assert.Equal(new Seen(false, false, false), Look(host, Key.Enter));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ namespace SirenCity.Engine.Raylib;
 public sealed class RaylibInput : IInputDevice
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] OurKeys = BuildOurKeys();
 
     private static readonly (PadButton Ours, GamepadButton Theirs)[] PadMap =
     [
@@ -34,6 +35,14 @@ public sealed class RaylibInput : IInputDevice
     {
         for (var i = 1; i < KeyMap.Length; i++)
             into.Keys[i] = KeyMap[i] != KeyboardKey.Null && IsKeyDown(KeyMap[i]);
+        // The key state is sampled once a frame, so a tap shorter than a frame would be missed;
+        // the queue of presses since the last poll keeps it.
+        Array.Clear(into.KeyPresses);
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (code > 0 && code < OurKeys.Length && OurKeys[code] != Key.None)
+                into.KeyPresses[(int)OurKeys[code]] = true;
+        }
 
         // A finger on a touch screen is the left pointer button. On the desktop raylib also counts
         // any mouse button as a touch, so a right or middle click must not pass for one.
@@ -87,6 +96,20 @@ public sealed class RaylibInput : IInputDevice
         map[(int)Key.Left] = KeyboardKey.Left;
         map[(int)Key.Right] = KeyboardKey.Right;
         return map;
+    }
+
+    private static Key[] BuildOurKeys()
+    {
+        var highest = 0;
+        for (var i = 1; i < KeyMap.Length; i++)
+            highest = Math.Max(highest, (int)KeyMap[i]);
+        var ours = new Key[highest + 1];
+        for (var i = 1; i < KeyMap.Length; i++)
+        {
+            if (KeyMap[i] != KeyboardKey.Null)
+                ours[(int)KeyMap[i]] = (Key)i;
+        }
+        return ours;
     }
 
     /// <summary>Rumbles the first gamepad, if one is connected.</summary>

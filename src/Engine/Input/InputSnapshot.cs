@@ -6,6 +6,13 @@ namespace SirenCity.Engine.Input;
 public sealed class InputSnapshot
 {
     public bool[] Keys { get; } = new bool[(int)Key.Count];
+
+    /// <summary>
+    /// Keys that went down since the previous read, even if let go again before it: a tap shorter
+    /// than a frame leaves no trace in <see cref="Keys"/>.
+    /// </summary>
+    public bool[] KeyPresses { get; } = new bool[(int)Key.Count];
+
     public bool[] Pointer { get; } = new bool[(int)PointerButton.Count];
     public bool[] Pad { get; } = new bool[(int)PadButton.Count];
     public float[] PadAxes { get; } = new float[(int)PadAxis.Count];
@@ -18,6 +25,7 @@ public sealed class InputSnapshot
     public void CopyTo(InputSnapshot other)
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
+        Array.Copy(KeyPresses, other.KeyPresses, KeyPresses.Length);
         Array.Copy(Pointer, other.Pointer, Pointer.Length);
         Array.Copy(Pad, other.Pad, Pad.Length);
         Array.Copy(PadAxes, other.PadAxes, PadAxes.Length);

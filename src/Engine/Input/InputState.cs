@@ -4,17 +4,24 @@ namespace SirenCity.Engine.Input;
 
 /// <summary>
 /// What the game reads: held, pressed this frame and released this frame, latched once at the
-/// start of every frame from the device, so every component sees the same input in a frame.
+/// start of every frame from the device, so every component sees the same input in a frame. A key
+/// tapped and let go between two frames still counts: it reads as pressed and down for the next
+/// frame, and as released in the one after.
+/// A press can be used up (<see cref="Consume(Key)"/>): from then on the key or button reads as
+/// up to everyone until it is let go, so one press never does two things.
 /// </summary>
 public sealed class InputState
 {
     private InputSnapshot current = new();
     private InputSnapshot previous = new();
+    private readonly bool[] consumedKeys = new bool[(int)Key.Count];
+    private readonly bool[] consumedPointer = new bool[(int)PointerButton.Count];
+    private readonly bool[] consumedPad = new bool[(int)PadButton.Count];
 
     public IInputDevice? Device { get; set; }
 
     public bool IsDown(Key key) => current.Keys[(int)key];
-    public bool WasPressed(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+    public bool WasPressed(Key key) => current.KeyPresses[(int)key] || (current.Keys[(int)key] && !previous.Keys[(int)key]);
     public bool WasReleased(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
 
     public bool IsDown(PointerButton button) => current.Pointer[(int)button];
@@ -25,6 +32,34 @@ public sealed class InputState
     public bool WasPressed(PadButton button) => current.Pad[(int)button] && !previous.Pad[(int)button];
     public bool WasReleased(PadButton button) => !current.Pad[(int)button] && previous.Pad[(int)button];
 
+    /// <summary>
+    /// Uses the key's press up: for the rest of the frame and until the key is let go it reads as
+    /// up, not pressed and not released. A new press after letting go counts again.
+    /// </summary>
+    public void Consume(Key key)
+    {
+        var i = (int)key;
+        // Kept up in later frames only while still held; a release or a tap is over with this frame.
+        consumedKeys[i] |= current.Keys[i];
+        current.Keys[i] = previous.Keys[i] = current.KeyPresses[i] = false;
+    }
+
+    /// <summary>Uses the pointer button's press or click up, as <see cref="Consume(Key)"/> does for a key.</summary>
+    public void Consume(PointerButton button)
+    {
+        var i = (int)button;
+        consumedPointer[i] |= current.Pointer[i];
+        current.Pointer[i] = previous.Pointer[i] = false;
+    }
+
+    /// <summary>Uses the pad button's press up, as <see cref="Consume(Key)"/> does for a key.</summary>
+    public void Consume(PadButton button)
+    {
+        var i = (int)button;
+        consumedPad[i] |= current.Pad[i];
+        current.Pad[i] = previous.Pad[i] = false;
+    }
+
     public float Axis(PadAxis axis) => current.PadAxes[(int)axis];
     public bool PadConnected => current.PadConnected;
 
@@ -34,7 +69,8 @@ public sealed class InputState
 
     /// <summary>True when any key, pointer button or pad button went down this frame.</summary>
     public bool AnyPressed() =>
-        AnyWentDown(current.Keys, previous.Keys) || AnyWentDown(current.Pointer, previous.Pointer) || AnyWentDown(current.Pad, previous.Pad);
+        Array.IndexOf(current.KeyPresses, true) >= 0
+        || AnyWentDown(current.Keys, previous.Keys) || AnyWentDown(current.Pointer, previous.Pointer) || AnyWentDown(current.Pad, previous.Pad);
 
     /// <summary>The device's back key went down: Escape or the pad's Back button.</summary>
     public bool BackPressed => WasPressed(Key.Escape) || WasPressed(PadButton.Back);
@@ -102,8 +138,39 @@ public sealed class InputState
         if (Device is null)
         {
             previous.CopyTo(current);
-            return;
+            Array.Clear(current.KeyPresses);
         }
-        Device.Read(current);
+        else
+        {
+            Device.Read(current);
+        }
+        for (var i = 0; i < consumedKeys.Length; i++)
+        {
+            // A tap shorter than the frame is down for this one frame, so readers of held keys see it too.
+            if (current.KeyPresses[i])
+                current.Keys[i] = true;
+            if (!consumedKeys[i])
+                continue;
+            // Let go, or pressed anew since the last frame: the used press is over.
+            if (current.KeyPresses[i] || !current.Keys[i])
+                consumedKeys[i] = false;
+            else
+                current.Keys[i] = false;
+        }
+        KeepConsumedUp(consumedPointer, current.Pointer);
+        KeepConsumedUp(consumedPad, current.Pad);
+    }
+
+    private static void KeepConsumedUp(bool[] consumed, bool[] down)
+    {
+        for (var i = 0; i < consumed.Length; i++)
+        {
+            if (!consumed[i])
+                continue;
+            if (down[i])
+                down[i] = false;
+            else
+                consumed[i] = false;
+        }
     }
 }

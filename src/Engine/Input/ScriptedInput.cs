@@ -2,14 +2,30 @@ using System.Numerics;
 
 namespace SirenCity.Engine.Input;
 
-/// <summary>Input a test sets by hand; the engine reads it at the start of each frame.</summary>
+/// <summary>
+/// Input a test sets by hand; the engine reads it at the start of each frame. Like a keyboard, it
+/// remembers every key that went down between two reads, so a key held and let go again before
+/// the next frame (or <see cref="Tap"/>) still counts as pressed once.
+/// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
     private readonly InputSnapshot state = new();
 
-    public void Hold(Key key) => state.Keys[(int)key] = true;
+    public void Hold(Key key)
+    {
+        if (!state.Keys[(int)key])
+            state.KeyPresses[(int)key] = true;
+        state.Keys[(int)key] = true;
+    }
 
     public void Release(Key key) => state.Keys[(int)key] = false;
+
+    /// <summary>Presses the key and lets it go before the next frame reads it.</summary>
+    public void Tap(Key key)
+    {
+        state.KeyPresses[(int)key] = true;
+        state.Keys[(int)key] = false;
+    }
 
     public void Hold(PadButton button) => state.Pad[(int)button] = true;
 
@@ -33,5 +49,9 @@ public sealed class ScriptedInput : IInputDevice
         Array.Clear(state.PadAxes);
     }
 
-    public void Read(InputSnapshot into) => state.CopyTo(into);
+    public void Read(InputSnapshot into)
+    {
+        state.CopyTo(into);
+        Array.Clear(state.KeyPresses);
+    }
 }

@@ -13,6 +13,18 @@ public sealed class Button : Component
 
     public bool Interactable = true;
 
+    /// <summary>The screen's or panel's main action: it takes the keyboard and gamepad focus when it comes into reach.</summary>
+    public bool Primary;
+
+    /// <summary>Whether arrow keys, Tab and the d-pad stop on it; a pointer clicks it either way.</summary>
+    public bool Navigable = true;
+
+    /// <summary>Runs when the keyboard or gamepad focus comes to it.</summary>
+    public Action? FocusGained;
+
+    /// <summary>What Enter or the pad's south button does on it, in place of a click when set.</summary>
+    public Action? Submit;
+
     public Rgba HoverTint = new(235, 235, 235);
     public Rgba PressedTint = new(190, 190, 190);
     public Rgba DisabledTint = new(150, 150, 150, 170);

@@ -8,7 +8,10 @@ namespace SirenCity.Engine.Ui;
 /// Lays out every shown canvas at the window's size, finds what the pointer is over, clicks
 /// buttons, and moves keyboard and gamepad focus. The topmost image or button under the pointer
 /// takes it; a button inside a group that is not interactable still swallows it; a group that does
-/// not block input lets the pointer through everything in it. Runs the same headless.
+/// not block input lets the pointer through everything in it. When the focused button goes out of
+/// reach (hidden, or covered by a panel or card), the topmost primary button in reach takes the
+/// focus. A press the UI acts on (a click, a focus move) is used up, so nothing under it sees the
+/// same press. Runs the same headless.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -32,7 +35,10 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Whether the focus is shown: after a navigation key, until the pointer moves.</summary>
     public bool FocusVisible { get; private set; }
 
-    /// <summary>Arrow keys, Tab, the d-pad, Enter and the pad's south button move and use the focus. Gameplay may switch it off.</summary>
+    /// <summary>
+    /// Arrow keys, Tab, the d-pad, Enter and the pad's south button move and use the focus. A
+    /// screen that drives with the arrow keys switches it off; every scene starts with it on.
+    /// </summary>
     public bool KeyboardNavigation { get; set; } = true;
 
     /// <summary>True when the pointer is over UI that takes it this frame (world pointer events skip it then).</summary>
@@ -56,7 +62,10 @@ public sealed class UiSystem : EngineSystem
         LayOut();
         HandlePointer();
         if (KeyboardNavigation)
+        {
+            TakePrimaryFocus();
             HandleNavigation();
+        }
     }
 
     public override void FrameEnd()
@@ -72,6 +81,7 @@ public sealed class UiSystem : EngineSystem
         hovered = null;
         Focused = null;
         FocusVisible = false;
+        KeyboardNavigation = true;
         nodes.Clear();
     }
 
@@ -122,8 +132,11 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Gives the focus to a button (null clears it) and shows it.</summary>
     public void Focus(Button? button)
     {
+        var changed = button != Focused;
         Focused = button;
         FocusVisible = button is not null;
+        if (changed)
+            button?.FocusGained?.Invoke();
     }
 
     private void Visit(SceneObject o, Canvas canvas, UiBounds parent, float alpha, bool interactable, bool blocks, Button? owner, bool isRoot)
@@ -208,9 +221,38 @@ public sealed class UiSystem : EngineSystem
         {
             var target = pressed;
             pressed = null;
-            if (target is not null && target == hovered)
-                target.Click();
+            if (target is not null && target == hovered && target.Click())
+                input.Consume(PointerButton.Left);
         }
+    }
+
+    /// <summary>Moves the focus to the topmost primary button in reach when the focused one is out of reach.</summary>
+    private void TakePrimaryFocus()
+    {
+        if (Focused is { } focused && InReach(focused))
+            return;
+        GatherCandidates();
+        Button? primary = null;
+        // Candidates come in drawing order: the last primary is the one on top.
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i].Primary)
+                primary = candidates[i];
+        }
+        if (primary is not null)
+            Focus(primary);
+    }
+
+    private bool InReach(Button b)
+    {
+        if (!b.Usable || !b.Navigable)
+            return false;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].Button == b)
+                return !nodes[i].Canvas.WorldSpace && HitTest(nodes[i].ScreenBounds.Center, out _) == b;
+        }
+        return false;
     }
 
     private void HandleNavigation()
@@ -238,6 +280,8 @@ public sealed class UiSystem : EngineSystem
             FocusVisible = false;
             return;
         }
+        // Whatever the key does to the focus below, it is the UI's press and nobody else's.
+        ConsumeNavigationPresses(input);
         var current = Focused is not null && candidates.Contains(Focused) ? Focused : null;
         if (current is null)
         {
@@ -248,7 +292,7 @@ public sealed class UiSystem : EngineSystem
         if (activate)
         {
             if (FocusVisible)
-                current.Click();
+                Activate(current);
             FocusVisible = true;
             return;
         }
@@ -263,14 +307,40 @@ public sealed class UiSystem : EngineSystem
         Focus(Nearest(current, direction!.Value) ?? current);
     }
 
-    /// <summary>Buttons a pointer could click at their centre: usable and not covered by anything above.</summary>
+    private static readonly Key[] NavigationKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter];
+
+    private static readonly PadButton[] NavigationPadButtons = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight, PadButton.South];
+
+    private static void ConsumeNavigationPresses(InputState input)
+    {
+        for (var i = 0; i < NavigationKeys.Length; i++)
+        {
+            if (input.WasPressed(NavigationKeys[i]))
+                input.Consume(NavigationKeys[i]);
+        }
+        for (var i = 0; i < NavigationPadButtons.Length; i++)
+        {
+            if (input.WasPressed(NavigationPadButtons[i]))
+                input.Consume(NavigationPadButtons[i]);
+        }
+    }
+
+    private static void Activate(Button b)
+    {
+        if (b.Submit is { } submit && b.Usable)
+            submit();
+        else
+            b.Click();
+    }
+
+    /// <summary>Buttons the keys can reach: usable, navigable, and clickable at their centre (not covered by anything above).</summary>
     private void GatherCandidates()
     {
         candidates.Clear();
         for (var i = 0; i < nodes.Count; i++)
         {
             var b = nodes[i].Button;
-            if (b is null || !b.Usable || nodes[i].Canvas.WorldSpace)
+            if (b is null || !b.Usable || !b.Navigable || nodes[i].Canvas.WorldSpace)
                 continue;
             if (HitTest(nodes[i].ScreenBounds.Center, out _) == b)
                 candidates.Add(b);
@@ -293,7 +363,17 @@ public sealed class UiSystem : EngineSystem
         return best;
     }
 
-    private Button? Nearest(Button from, Vector2 direction)
+    /// <summary>
+    /// The next button that way: the nearest within a narrow cone of the direction first (the
+    /// same row or column of a grid), else the nearest anywhere on that side.
+    /// </summary>
+    private Button? Nearest(Button from, Vector2 direction) =>
+        Nearest(from, direction, NarrowCone) ?? Nearest(from, direction, float.MaxValue);
+
+    // Across the direction at most half as far as along it: about 27 degrees either side.
+    private const float NarrowCone = 0.5f;
+
+    private Button? Nearest(Button from, Vector2 direction, float cone)
     {
         var origin = CentreOf(from);
         Button? best = null;
@@ -308,6 +388,8 @@ public sealed class UiSystem : EngineSystem
             if (along <= 1f)
                 continue;
             var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            if (across > along * cone)
+                continue;
             var score = along + (2f * across);
             if (score < bestScore)
             {

@@ -1,6 +1,7 @@
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
 using SirenCity.Game.equipment;
 using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
@@ -24,6 +25,9 @@ public sealed class FreeDrive : Component
     {
         Clock.TimeScale = 1f;
         Engine.GetSystem<VehicleKit>()?.RegisterPlayer(car);
+        // The arrow keys drive here; the buttons have keys of their own (Escape, R, L).
+        if (Engine.GetSystem<UiSystem>() is { } ui)
+            ui.KeyboardNavigation = false;
         home = car.Transform.Position;
         homeRotation = car.Transform.Rotation;
         // The city has its own sounds; the menu music comes back with the menu.

@@ -7,7 +7,9 @@ namespace SirenCity.Game.frontend;
 
 /// <summary>
 /// The ten level tiles of the selection screens, "Level1" to "Level10", each with a gold outline
-/// behind it (hidden) and a lock over it (shown), as the screens' controllers expect them.
+/// behind it (hidden) and a lock over it (shown), as the screens' controllers expect them. By the
+/// keys, the highlight follows the focus, the arrows pass over locked tiles, and Enter on a tile
+/// starts its level.
 /// </summary>
 public static class LevelGrid
 {
@@ -25,7 +27,7 @@ public static class LevelGrid
     ];
 
     public static SceneObject Build(SceneObject parent, UiAnchor anchor, Vector2 offset, Vector2 tile, int columns, float gap,
-        Action<int> onLevel, out SceneObject[] locks, out SceneObject[] outlines)
+        Action<int> onLevel, out SceneObject[] locks, out SceneObject[] outlines, Action? onStart = null)
     {
         var rows = (Levels + columns - 1) / columns;
         var size = new Vector2((columns * tile.X) + ((columns - 1) * gap), (rows * tile.Y) + ((rows - 1) * gap));
@@ -41,6 +43,15 @@ public static class LevelGrid
             outlines[i].SetActive(false);
             var button = UiBuilder.Button(slot, "Level" + level, null, UiAnchor.Center, Vector2.Zero, tile, () => onLevel(level),
                 color: new Rgba(36, 60, 120), cornerRadius: 16f);
+            button.FocusGained = () => onLevel(level);
+            if (onStart is not null)
+            {
+                button.Submit = () =>
+                {
+                    onLevel(level);
+                    onStart();
+                };
+            }
             UiBuilder.Text(button.Object, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiAnchor.Center,
                 new Vector2(0, -4), tile, tile.Y * 0.46f, Rgba.White, bold: true);
             UiBuilder.Text(button.Object, "Caption", "LEVEL", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f),
@@ -49,6 +60,7 @@ public static class LevelGrid
                 Pips(button.Object, LevelVehicles[i], tile);
             var lockShade = UiBuilder.RoundedPanel(button.Object, "Lock" + level, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Rgba(8, 12, 26, 150), 16f);
             lockShade.GetComponent<Image>()!.BlocksPointer = false;
+            lockShade.Add(new TileLock { tile = button });
             UiBuilder.Icon(lockShade, "LockIcon", IconShape.Lock, UiAnchor.Center, Vector2.Zero, tile * 0.45f, new Rgba(230, 232, 240));
             locks[i] = lockShade;
         }

@@ -33,8 +33,8 @@ public sealed class HudKeys : Component
         if (ui is not null)
             ui.KeyboardNavigation = panelUp;
 
-        // An advert card covers the HUD: the press that closes it must not also pause the game
-        // or close the story card beneath it.
+        // While an advert card covers the HUD its keys are the card's; the press that closes it
+        // is used up by the card, so it does not reach the story card or the pause either.
         if (ads is { TakesBackKey: true })
             return;
         var input = Engine.Input;

@@ -15,6 +15,8 @@ public sealed class PanelFocus : Component
 
     protected override void OnShown()
     {
+        // Also the one the UI goes back to when a card that covered the panel closes.
+        first.Primary = true;
         if (Neighbour(above: true) is null)
             Engine.GetSystem<UiSystem>()?.Focus(first);
     }

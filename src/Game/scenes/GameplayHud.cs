@@ -215,7 +215,7 @@ public static class GameplayHud
         for (var l = 0; l < lines.Count; l++)
             UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 170 + (l * 36)), new Vector2(620, 34), HudStyle.BodySize, HudStyle.Text);
         UiBuilder.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(220, 72), controller.BtnStoryOk,
-            IconShape.Check, HudStyle.Green, HudStyle.ButtonSize);
+            IconShape.Check, HudStyle.Green, HudStyle.ButtonSize).Primary = true;
         card.SetActive(false);
         return card;
     }

@@ -26,14 +26,14 @@ public static class LevelSelectionScene
 
         var board = UiBuilder.RoundedPanel(canvas, "Board", UiAnchor.Center, new Vector2(0, -12), new Vector2(880, 410), new Rgba(14, 22, 46, 215), 26f);
         LevelGrid.Build(board, UiAnchor.Top, new Vector2(0, 34), new Vector2(140, 120), 5, 26f, selection.BtnLevel,
-            out selection.locks, out selection.outlines);
+            out selection.locks, out selection.outlines, selection.BtnStart);
         var heading = UiBuilder.Text(board, "MissionHeading", "LEVEL 1", UiAnchor.Bottom, new Vector2(0, -72), new Vector2(820, 40), 30f, MenuLook.Gold, bold: true);
         var text = UiBuilder.Text(board, "MissionText", "", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(820, 34), 24f, Rgba.White);
 
         UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(40, -76), new Vector2(220, 76), selection.BtnBack,
             IconShape.ArrowLeft, MenuLook.Steel, 32f);
         UiBuilder.Button(canvas, "BtnStart", "START", UiAnchor.BottomRight, new Vector2(-40, -76), new Vector2(260, 76), selection.BtnStart,
-            IconShape.Play, MenuLook.Gold, 36f, MenuLook.GoldDark);
+            IconShape.Play, MenuLook.Gold, 36f, MenuLook.GoldDark).Primary = true;
 
         var fillL = MenuLook.LoadingScreen(canvas, "Loading", "Briefing the crew...", out selection.loading);
         fillL.Object.Name = "FillingL";

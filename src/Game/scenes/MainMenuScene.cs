@@ -28,7 +28,7 @@ public static class MainMenuScene
         MenuLook.Title(canvas, "SIREN CITY", "EMERGENCY SERVICES ON CALL", new Vector2(0, 70), 112f);
 
         UiBuilder.Button(canvas, "BtnPlay", "PLAY", UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 96), menu.BtnPlay,
-            IconShape.Play, MenuLook.Gold, 46f, MenuLook.GoldDark, 22f);
+            IconShape.Play, MenuLook.Gold, 46f, MenuLook.GoldDark, 22f).Primary = true;
 
         var corner = UiBuilder.Rect(canvas, "CornerButtons", UiAnchor.BottomLeft, new Vector2(28, -88), new Vector2(420, 84));
         CornerButton(corner, "BtnSetting", "Settings", IconShape.Gear, 0, menu.BtnSetting);
@@ -59,7 +59,7 @@ public static class MainMenuScene
         sound = Switch(card, "BtnSound", "Sound", 0, menu.HandleSound);
         music = Switch(card, "BtnMusic", "Music", 190, menu.HandleMusic);
         UiBuilder.IconButton(card, "BtnCross", IconShape.Cross, UiAnchor.TopRight, new Vector2(-18, 18), new Vector2(56, 56), menu.BtnCross,
-            MenuLook.Stop, Rgba.White);
+            MenuLook.Stop, Rgba.White).Primary = true;
         return panel;
     }
 
@@ -83,7 +83,7 @@ public static class MainMenuScene
         UiBuilder.Button(card, "BtnDecline", "DECLINE", UiAnchor.Bottom, new Vector2(-150, -40), new Vector2(250, 78), menu.BtnDecline,
             color: MenuLook.Steel, fontSize: 32f);
         UiBuilder.Button(card, "BtnAccept", "ACCEPT", UiAnchor.Bottom, new Vector2(150, -40), new Vector2(250, 78), menu.BtnAccept,
-            IconShape.Check, MenuLook.Go, 32f);
+            IconShape.Check, MenuLook.Go, 32f).Primary = true;
         return panel;
     }
 
@@ -91,7 +91,8 @@ public static class MainMenuScene
     {
         var panel = MenuLook.Modal(canvas, "Dailog", new Vector2(600, 340), "LEAVE SIREN CITY?", out var card);
         UiBuilder.Text(card, "Question", "The city will miss you. Quit the game?", UiAnchor.Top, new Vector2(0, 110), new Vector2(540, 40), 26f, Rgba.White);
-        UiBuilder.Button(card, "BtnNo", "NO", UiAnchor.Bottom, new Vector2(-130, -40), new Vector2(220, 78), menu.BtnNo, color: MenuLook.Go, fontSize: 34f);
+        // Staying is the safe answer for a stray Enter.
+        UiBuilder.Button(card, "BtnNo", "NO", UiAnchor.Bottom, new Vector2(-130, -40), new Vector2(220, 78), menu.BtnNo, color: MenuLook.Go, fontSize: 34f).Primary = true;
         UiBuilder.Button(card, "BtnYes", "YES", UiAnchor.Bottom, new Vector2(130, -40), new Vector2(220, 78), menu.BtnYes, color: MenuLook.Stop, fontSize: 34f);
         return panel;
     }

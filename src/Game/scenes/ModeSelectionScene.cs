@@ -21,7 +21,7 @@ public static class ModeSelectionScene
         MenuLook.Title(canvas, "FREE ROAM", "NO MISSIONS, NO CLOCK: JUST THE CITY", new Vector2(0, 70), 96f);
 
         UiBuilder.Button(canvas, "BtnVehicleSelection", "SHOWROOM AND FREE DRIVE", UiAnchor.Center, new Vector2(0, 40), new Vector2(560, 100),
-            mode.BtnVehicleSelection, IconShape.Play, MenuLook.Gold, 34f, MenuLook.GoldDark, 22f);
+            mode.BtnVehicleSelection, IconShape.Play, MenuLook.Gold, 34f, MenuLook.GoldDark, 22f).Primary = true;
         UiBuilder.Button(canvas, "BtnMainMenu", "MAIN MENU", UiAnchor.Center, new Vector2(0, 170), new Vector2(360, 80),
             mode.BtnMainMenu, IconShape.ArrowLeft, MenuLook.Steel, 30f);
 

@@ -52,7 +52,8 @@ public static class VehicleSelectionScene
             new Rgba(30, 44, 84, 230), Rgba.White);
 
         var strip = UiBuilder.RoundedPanel(canvas, "LevelStrip", UiAnchor.Bottom, new Vector2(0, -74), new Vector2(760, 86), new Rgba(14, 22, 46, 215), 20f);
-        LevelGrid.Build(strip, UiAnchor.Center, Vector2.Zero, new Vector2(62, 62), 10, 10f, selection.BtnLevel, out selection.locks, out selection.outlines);
+        LevelGrid.Build(strip, UiAnchor.Center, Vector2.Zero, new Vector2(62, 62), 10, 10f, selection.BtnLevel, out selection.locks, out selection.outlines,
+            selection.BtnStart);
         // What the scene shows before a level is pressed: level 1 open and highlighted, as levelNum starts at 1.
         selection.locks[0].SetActive(false);
         selection.outlines[0].SetActive(true);
@@ -60,7 +61,7 @@ public static class VehicleSelectionScene
         UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(30, -76), new Vector2(190, 76), selection.BtnBack,
             IconShape.ArrowLeft, MenuLook.Steel, 30f);
         UiBuilder.Button(canvas, "BtnStart", "DRIVE", UiAnchor.BottomRight, new Vector2(-30, -76), new Vector2(210, 76), selection.BtnStart,
-            IconShape.Play, MenuLook.Gold, 32f, MenuLook.GoldDark);
+            IconShape.Play, MenuLook.Gold, 32f, MenuLook.GoldDark).Primary = true;
 
         var fill = MenuLook.LoadingScreen(canvas, "Loading", "Warming up the engine...", out selection.loading);
         fill.Object.Name = "Filling";

@@ -92,8 +92,11 @@ internal sealed class AdOverlay
             UiAnchor.Top, new Vector2(0, 416), new Vector2(840, 40), 26f, Rgba.White);
         UiBuilder.Text(card, "Note", "Tap close to carry on", UiAnchor.Bottom, new Vector2(0, -26), new Vector2(840, 36), 22f, new Rgba(150, 165, 195));
         UiBuilder.Text(interstitial, "Label", "ADVERTISEMENT", UiAnchor.TopLeft, new Vector2(24, 18), new Vector2(320, 32), 20f, new Rgba(150, 165, 195), TextAlign.Left, bold: true);
-        close = UiBuilder.IconButton(interstitial, "AdClose", IconShape.Cross, UiAnchor.TopRight, new Vector2(-24, 16), new Vector2(64, 64),
-            onClose, new Rgba(60, 70, 96), Rgba.White).Object;
+        var closeButton = UiBuilder.IconButton(interstitial, "AdClose", IconShape.Cross, UiAnchor.TopRight, new Vector2(-24, 16), new Vector2(64, 64),
+            onClose, new Rgba(60, 70, 96), Rgba.White);
+        // The only way on, so Enter takes it once it shows.
+        closeButton.Primary = true;
+        close = closeButton.Object;
         close.SetActive(false);
         DrawCardScene(true, 0f);
     }

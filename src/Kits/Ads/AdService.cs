@@ -12,7 +12,8 @@ namespace SirenCity.Kits.Ads;
 /// recorded in order, whether or not it showed anything. Nothing shows before <see cref="Initialize"/>.
 /// The card stays over every scene until it is closed: by its close button, which appears after
 /// <see cref="AdSettings.CloseDelay"/> seconds of real time, or by Escape or the pad's Back or East
-/// button once the close button is there.
+/// button once the close button is there. The press that closes it is used up, whatever made it,
+/// so the screen beneath does not act on it too.
 /// </summary>
 public sealed class AdService : EngineSystem
 {
@@ -22,7 +23,6 @@ public sealed class AdService : EngineSystem
     private readonly PrefStore store;
     private AdOverlay? overlay;
     private float interstitialShownAt;
-    private bool backKeyTaken;
 
     /// <summary>A service reading an in-memory store, for engines that run without the game.</summary>
     public AdService()
@@ -50,11 +50,8 @@ public sealed class AdService : EngineSystem
     /// <summary>The consent key as read by the last initialise or request.</summary>
     public AdConsent Consent { get; private set; }
 
-    /// <summary>
-    /// The back key belongs to the card while it is up, and to nobody until the press that closed
-    /// it is released, so a screen under the card does not act on the same press.
-    /// </summary>
-    public bool TakesBackKey => InterstitialShown || backKeyTaken;
+    /// <summary>The back key belongs to the card while it is up, so a screen under the card leaves it alone.</summary>
+    public bool TakesBackKey => InterstitialShown;
 
     public void Initialize()
     {
@@ -111,21 +108,35 @@ public sealed class AdService : EngineSystem
 
     public override void FrameBegin()
     {
-        var input = Engine.Input;
-        var backDown = input.IsDown(Key.Escape) || input.IsDown(PadButton.Back) || input.IsDown(PadButton.East);
-        if (backKeyTaken && !backDown)
-            backKeyTaken = false;
         if (!InterstitialShown || overlay is null)
             return;
         if (!overlay.CloseButtonShown && Engine.Clock.RealTime - interstitialShownAt >= Settings.CloseDelay)
             overlay.ShowCloseButton();
         if (!overlay.CloseButtonShown)
             return;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Back) || input.WasPressed(PadButton.East))
-        {
-            backKeyTaken = true;
+        var input = Engine.Input;
+        var closed = false;
+        closed |= CloseOn(input, Key.Escape);
+        closed |= CloseOn(input, PadButton.Back);
+        closed |= CloseOn(input, PadButton.East);
+        if (closed)
             CloseInterstitial();
-        }
+    }
+
+    private static bool CloseOn(InputState input, Key key)
+    {
+        if (!input.WasPressed(key))
+            return false;
+        input.Consume(key);
+        return true;
+    }
+
+    private static bool CloseOn(InputState input, PadButton button)
+    {
+        if (!input.WasPressed(button))
+            return false;
+        input.Consume(button);
+        return true;
     }
 
     public override void FrameEnd() => overlay?.Animate(Engine.Clock.RealTime);

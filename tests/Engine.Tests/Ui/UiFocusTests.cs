@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 
 namespace SirenCity.Engine.Tests.Ui;
@@ -129,5 +130,79 @@ public class UiFocusTests
         Press(host, Key.Enter);
         Assert.Null(host.Ui.Focused);
         Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void The_topmost_primary_button_in_reach_takes_the_focus_and_a_chosen_one_keeps_it()
+    {
+        var clicks = new List<string>();
+        SceneObject? panel = null;
+        var made = new Dictionary<string, Button>();
+        var host = UiTestScene.Start(scene =>
+        {
+            var canvas = UiBuilder.Canvas(scene, "Canvas");
+            made["Play"] = UiBuilder.Button(canvas, "Play", "Play", UiAnchor.Center, new Vector2(0, -100), new Vector2(200, 80), () => clicks.Add("Play"));
+            made["Play"].Primary = true;
+            made["Help"] = UiBuilder.Button(canvas, "Help", "Help", UiAnchor.Center, new Vector2(0, 100), new Vector2(200, 80), () => clicks.Add("Help"));
+            panel = UiBuilder.FullScreen(canvas, "Panel", Rgba.Black.WithAlpha(0.6f));
+            made["Decline"] = UiBuilder.Button(panel, "Decline", "Decline", UiAnchor.Center, new Vector2(-150, 0), new Vector2(200, 80), () => clicks.Add("Decline"));
+            made["Accept"] = UiBuilder.Button(panel, "Accept", "Accept", UiAnchor.Center, new Vector2(150, 0), new Vector2(200, 80), () => panel!.SetActive(false));
+            made["Accept"].Primary = true;
+            panel.SetActive(false);
+        });
+        host.Frame();
+        Assert.Same(made["Play"], host.Ui.Focused);
+        Assert.True(host.Ui.FocusVisible);
+
+        Press(host, Key.Down);
+        host.RunFrames(3);
+        Assert.Same(made["Help"], host.Ui.Focused);
+
+        panel!.SetActive(true);
+        host.Frame();
+        Assert.Same(made["Accept"], host.Ui.Focused);
+        Press(host, Key.Enter);
+        host.Frame();
+        Assert.False(panel.ActiveSelf);
+        Assert.Same(made["Play"], host.Ui.Focused);
+        Press(host, Key.Enter);
+        Assert.Equal(["Play"], clicks);
+    }
+
+    [Fact]
+    public void Keys_pass_over_a_button_that_is_not_navigable_which_the_pointer_still_clicks()
+    {
+        var clicks = new List<string>();
+        var host = Grid(clicks, out var b);
+        b["B"].Navigable = false;
+
+        Press(host, Key.Down); // shows A
+        Press(host, Key.Right); // over B to the next one that way
+        Assert.Same(b["D"], host.Ui.Focused);
+        Press(host, Key.Tab); // round to A, not B
+        Assert.Same(b["A"], host.Ui.Focused);
+
+        UiTestScene.ClickAt(host, new Vector2(640 + 150, 360 - 100));
+        Assert.Equal(["B"], clicks);
+    }
+
+    [Fact]
+    public void Enter_runs_a_buttons_own_submit_and_arriving_focus_is_announced()
+    {
+        var clicks = new List<string>();
+        var host = Grid(clicks, out var b);
+        b["B"].Submit = () => clicks.Add("B submitted");
+        var arrivals = new List<string>();
+        foreach (var (name, button) in b)
+            button.FocusGained = () => arrivals.Add(name);
+
+        Press(host, Key.Down);
+        Press(host, Key.Right);
+        Press(host, Key.Right); // stays on B: no second arrival
+        Press(host, Key.Enter);
+        UiTestScene.ClickAt(host, new Vector2(640 + 150, 360 - 100));
+
+        Assert.Equal(["A", "B"], arrivals);
+        Assert.Equal(["B submitted", "B"], clicks);
     }
 }

@@ -1,3 +1,4 @@
+using SirenCity.Engine.Input;
 using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 
@@ -63,5 +64,55 @@ public sealed class FlowTests
         Assert.False(game.IsShown("Policy"));
         Assert.Equal(1f, music.Volume);
         Assert.True(music.IsPlaying);
+    }
+
+    public static TheoryData<string> CardClosings => ["tab and enter", "enter", "pad south", "escape", "pad east", "pointer"];
+
+    [Theory]
+    [MemberData(nameof(CardClosings))]
+    public void The_press_that_closes_the_advert_over_the_level_leaves_the_story_card_up(string closing)
+    {
+        using var game = new SceneHarness();
+        game.Load(SceneNames.MainMenu);
+        game.PointerClick("BtnAccept");
+        game.PointerClick("BtnPlay");
+        game.StepUntilScene(SceneNames.LevelSelection, 2.5f);
+        game.PointerClick("BtnStart");
+        game.StepUntilScene(SceneNames.Gameplay, 3.5f);
+        game.Frames(1);
+        Assert.True(game.Host.RunUntil(() => game.Ads.CloseButtonShown, 5f));
+        Assert.True(game.IsShown("story"));
+
+        switch (closing)
+        {
+            case "tab and enter":
+                game.HoldKey(Key.Tab, 1);
+                Assert.Equal("AdClose", game.Host.Ui.Focused?.Object.Name);
+                game.HoldKey(Key.Enter, 3);
+                break;
+            case "enter":
+                game.HoldKey(Key.Enter, 3);
+                break;
+            case "escape":
+                game.HoldKey(Key.Escape, 3);
+                break;
+            case "pad south":
+            case "pad east":
+                var button = closing == "pad south" ? PadButton.South : PadButton.East;
+                game.Input.Hold(button);
+                game.Frames(3);
+                game.Input.Release(button);
+                break;
+            default:
+                game.PointerClick("AdClose");
+                break;
+        }
+        game.Frames(2);
+
+        Assert.False(game.Ads.InterstitialShown);
+        Assert.True(game.IsShown("story"));
+        Assert.True(game.IsShown("Level1"));
+        Assert.False(game.IsShown("PausePanel"));
+        Assert.Equal(1f, game.Engine.Clock.TimeScale);
     }
 }

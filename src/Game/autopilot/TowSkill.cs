@@ -7,21 +7,25 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.autopilot;
 
 /// <summary>
-/// The autopilot hooking a car, with a player's pedals and wheel: it drives to a spot ahead of the
-/// car, straightens up along the car's line, stops, and backs onto the car's front until the hook
+/// The autopilot hooking a car, with a player's pedals and wheel: it drives along the roads past the
+/// car, straightens up along the car's line ahead of it, stops, and backs onto the car's front until the hook
 /// catches it. While it lines up and reverses it drives the truck itself, with the road driver off.
 /// </summary>
 public sealed class TowSkill
 {
     /// <summary>How far ahead of the car's front the truck first stops, and how far it may run on to straighten.</summary>
     public const float ApproachGap = 14f;
-    public const float LongestRun = 45f;
+    public const float LongestRun = 40f;
     public const float ReverseSpeed = 2.2f;
+
+    /// <summary>How far past the car's front the truck hands over from the road driver to lining up.</summary>
+    public const float PassedBy = 3f;
 
     private readonly List<SceneObject> hooks = [];
     private readonly Autopilot driver;
     private Phase phase;
     private float sinceTouch;
+    private Vector2 pullFrom;
 
     private enum Phase
     {
@@ -29,6 +33,8 @@ public sealed class TowSkill
         LineUp,
         Halt,
         Reverse,
+        PullAway,
+        Done,
     }
 
     public TowSkill(SceneObject levelRoot, Autopilot driver)
@@ -50,8 +56,11 @@ public sealed class TowSkill
             return false;
         var handler = truck.Object.GetComponentInChildren<HookHandler>();
         var hook = LiveHook();
-        if (handler is null || handler.once || hook is null)
+        if (handler is null || hook is null || phase == Phase.Done)
         {
+            if (handler is { once: true } && phase != Phase.Done && PullAway(truck, kit.Autopilot))
+                return true;
+            phase = Phase.Done;
             if (!driver.Enabled)
             {
                 driver.Enabled = true;
@@ -71,12 +80,13 @@ public sealed class TowSkill
         switch (phase)
         {
             case Phase.Approach:
+                // Along the roads toward a spot well past the car, until the truck is past its front.
                 if (driver.Doing != Autopilot.Mode.Drive)
                 {
-                    var spot = front + (axis * (ApproachGap + 6f));
+                    var spot = front + (axis * LongestRun);
                     driver.DriveTo(new Vector3(spot.X, truck.Transform.Position.Y, spot.Y));
                 }
-                if (driver.Arrived)
+                if (ahead > PassedBy || driver.Arrived)
                 {
                     driver.Enabled = false;
                     phase = Phase.LineUp;
@@ -98,7 +108,39 @@ public sealed class TowSkill
             case Phase.Reverse:
                 Reverse(truck, input, front, axis);
                 break;
+            default:
+                phase = Phase.Approach;
+                break;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// With the car on the hook, pulls forward into the right-hand lane of the road ahead, so the
+    /// road driver sets off from a lane and not from the kerb. False once there.
+    /// </summary>
+    private bool PullAway(VehicleController truck, DrivingInput input)
+    {
+        if (phase != Phase.PullAway)
+        {
+            phase = Phase.PullAway;
+            pullFrom = Flat(truck.Transform.Position);
+        }
+        var pos = Flat(truck.Transform.Position);
+        var heading = Vector2.Normalize(Flat(truck.Transform.Forward));
+        // The streets run along x and z: the road ahead runs the way of the nearest of the four.
+        var road = MathF.Abs(heading.X) > MathF.Abs(heading.Y) ? new Vector2(MathF.Sign(heading.X), 0f) : new Vector2(0f, MathF.Sign(heading.Y));
+        var right = RoadGraph.Right(road);
+        var lane = RoadGraph.NearestRoadPoint(pos + (road * 10f)).Point + (right * RoadGraph.LaneOffset);
+        var side = Vector2.Dot(pos - lane, right);
+        if ((MathF.Abs(side) < 0.5f && MathF.Abs(Angle(road, heading)) < 5f) || Vector2.Distance(pos, pullFrom) > 40f)
+            return false;
+        var target = pos + (road * 8f) - (right * side);
+        input.Steer = Math.Clamp(Angle(heading, target - pos) / 25f, -1f, 1f);
+        var speed = truck.ForwardSpeed;
+        input.Throttle = speed < 4f ? 0.5f : 0f;
+        input.Brake = speed > 6f ? 0.4f : 0f;
+        input.Handbrake = false;
         return true;
     }
 
@@ -118,7 +160,7 @@ public sealed class TowSkill
         var pos = Flat(truck.Transform.Position);
         var heading = Vector2.Normalize(Flat(truck.Transform.Forward));
         var side = Cross(axis, pos - front);
-        var straight = MathF.Abs(Angle(axis, heading)) < 3f && MathF.Abs(side) < 0.3f;
+        var straight = MathF.Abs(Angle(axis, heading)) < 4f && MathF.Abs(side) < 0.5f;
         if ((straight && ahead > ApproachGap) || ahead > LongestRun)
         {
             phase = Phase.Halt;

@@ -8,15 +8,19 @@ using SirenCity.Game.missions;
 namespace SirenCity.Game.scenes;
 
 /// <summary>
-/// Level 4's root: its script, the broken-down car stranded on Market Street (bonnet up, smoking,
-/// hazard lights blinking, a "Hook" at its front bumper) and the tow destination inside the tow
-/// yard. The tow truck drives about 330 m to the car and as far back.
+/// Level 4's root: its script, the broken-down car stranded on Harbour Street (bonnet up, smoking,
+/// hazard lights blinking, a "Hook" at its front bumper) and the tow destination, the service
+/// station's forecourt further down the same street. From the tow yard the truck drives about
+/// 80 m down to the car, passes it, backs onto it and tows it about 90 m on to the garage.
 /// </summary>
 public static class Level4Builder
 {
-    /// <summary>The car stands on the south side of Market Street, facing west, so a truck coming down the street passes it and backs onto its front.</summary>
-    public static readonly Vector3 CarSpot = new(-40f, CityLayout.VehicleRestY, -3.2f);
-    public const float CarYaw = 270f;
+    /// <summary>
+    /// The car stands by the east kerb of Harbour Street facing south, beside the Harbour fuel
+    /// station, so a truck coming down the street from the yard passes it, and then backs onto its front.
+    /// </summary>
+    public static readonly Vector3 CarSpot = new(83.2f, CityLayout.VehicleRestY, 135f);
+    public const float CarYaw = 180f;
 
     /// <summary>Full extents of the car's body, and its front bumper's distance from its middle.</summary>
     public static readonly Vector3 CarSize = new(1.9f, 1.1f, 4.5f);
@@ -26,8 +30,8 @@ public static class Level4Builder
     public static readonly Vector3 HookCenter = new(0f, VehicleModels.Ground + 0.5f, CarFront + 0.1f);
     public static readonly Vector3 HookSize = new(0.8f, 0.5f, 0.4f);
 
-    /// <summary>The drop-off: the open yard behind the tow yard's gate.</summary>
-    public static readonly Vector3 DestinationCenter = new(104f, CityLayout.GroundY + 1.5f, 200f);
+    /// <summary>The drop-off: the service station's forecourt, in front of its workshop.</summary>
+    public static readonly Vector3 DestinationCenter = new(95f, CityLayout.GroundY + 1.5f, 44f);
     public static readonly Vector3 DestinationSize = new(14f, 3f, 16f);
 
     private static readonly Material Paint = new("Stranded Car Paint", new Rgba(70, 120, 180));
@@ -38,7 +42,7 @@ public static class Level4Builder
         var root = new SceneObject("Level 4", parent);
         root.SetActive(false);
         var script = new L4Script();
-        script.collider1 = LevelParts.Checkpoint(root, "Tow Yard Checkpoint", DestinationCenter, DestinationSize);
+        script.collider1 = LevelParts.Checkpoint(root, "Service Station Checkpoint", DestinationCenter, DestinationSize);
         script.collider1.Add(new L4Colliders { collide = L4Colliders.ColliderType.Collider1 });
         script.collider1.SetActive(false);
         (script.tyre1, script.tyre2) = BrokenDownCar(root);

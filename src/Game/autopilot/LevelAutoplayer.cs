@@ -10,13 +10,16 @@ namespace SirenCity.Game.autopilot;
 
 /// <summary>
 /// Plays the current level as a player would: closes the story card with its OK button, drives to
-/// each checkpoint as it opens, chases and rams a fleeing car, and notes how the level ended.
+/// each checkpoint as it opens, chases and rams a fleeing car, fights a fire with the water cannon,
+/// hooks a car to tow, and notes how the level ended.
 /// </summary>
 public sealed class LevelAutoplayer : Component
 {
     private readonly List<Collider> checkpoints = [];
     private readonly List<CarCollisionTrigger> fleeing = [];
     private Autopilot driver = null!;
+    private CannonSkill cannon = null!;
+    private TowSkill tow = null!;
     private SceneObject? goal;
 
     public bool Finished { get; private set; }
@@ -40,6 +43,8 @@ public sealed class LevelAutoplayer : Component
         // The level's checkpoints and fleeing cars, found once: searching the tree every frame would cost garbage.
         var root = Game_Controller.Static.lPlay[Level - 1];
         root.GetComponentsInChildren(fleeing, includeInactive: true);
+        cannon = new CannonSkill(root);
+        tow = new TowSkill(root, driver);
         var colliders = new List<Collider>();
         root.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var c in colliders)
@@ -65,6 +70,8 @@ public sealed class LevelAutoplayer : Component
             hud.story.GetComponentInChildren<Button>()?.Click();
             return;
         }
+        if (cannon.Step() || (Engine.GetSystem<Kits.Vehicles.VehicleKit>() is { } kit && tow.Step(kit)))
+            return;
         for (var i = 0; i < fleeing.Count; i++)
         {
             if (!fleeing[i].Object.ActiveInScene)

@@ -12,7 +12,14 @@ public static class LevelBuilder
         var roots = new SceneObject[10];
         roots[0] = Level1Builder.Build(levels);
         for (var n = 2; n <= 10; n++)
-            roots[n - 1] = Shell(levels, n);
+        {
+            roots[n - 1] = n switch
+            {
+                2 => Level2Builder.Build(levels),
+                4 => Level4Builder.Build(levels),
+                _ => Shell(levels, n),
+            };
+        }
 
         var markers = scene.Add(new SceneObject("Level Positions"));
         var positions = new SceneObject[10];
@@ -30,9 +37,7 @@ public static class LevelBuilder
         root.SetActive(false);
         Component script = level switch
         {
-            2 => new L2Script(),
             3 => new L3Script(),
-            4 => new L4Script(),
             5 => new L5Script(),
             6 => new L6Script(),
             7 => new L7Script(),

@@ -82,17 +82,22 @@ public static class VehicleModels
         Part(ladder, "Rail", new Vector3(0.4f, 0.2f, 0.5f), new Vector3(0.1f, 0.15f, 6.4f), CityMaterials.Metal);
         for (var z = -2.4f; z <= 3.5f; z += 0.5f)
             Part(ladder, "Rung", new Vector3(0f, 0.2f, z), new Vector3(0.8f, 0.06f, 0.06f), CityMaterials.Metal);
-        // The water cannon: a turret at the back whose nozzle turns.
+        // The water cannon: a turret at the back whose nozzle turns. The barrel lies along the
+        // nozzle's -x, so a turn about its y swings it and a negative turn about its z raises it;
+        // the turret is turned so that the barrel points ahead at rest.
         var turret = new SceneObject("Water Cannon", body);
         turret.Transform.LocalPosition = new Vector3(0.7f, Ground + 2.75f, -3.3f);
+        turret.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f, 0f);
         Part(turret, "Turret Base", new Vector3(0f, 0.1f, 0f), new Vector3(0.7f, 0.2f, 0.7f), CityMaterials.DarkMetal, PrimitiveMesh.Cylinder);
         var nozzle = new SceneObject("Nozzle", turret);
         nozzle.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
         Part(nozzle, "Nozzle Body", Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), CityMaterials.Metal, PrimitiveMesh.Sphere);
-        var barrel = Part(nozzle, "Barrel", new Vector3(0f, 0.1f, 0.55f), new Vector3(0.16f, 1.0f, 0.16f), CityMaterials.Metal, PrimitiveMesh.Cylinder);
-        barrel.Transform.LocalRotation = EulerMath.FromEuler(80f, 0f, 0f);
+        var barrel = Part(nozzle, "Barrel", new Vector3(-0.55f, 0f, 0f), new Vector3(0.16f, 1.0f, 0.16f), CityMaterials.Metal, PrimitiveMesh.Cylinder);
+        barrel.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 90f);
+        // The tip looks down the barrel (its forward is the nozzle's -x): the jet and the probe hang on it.
         var tip = new SceneObject("Nozzle Tip", nozzle);
-        tip.Transform.LocalPosition = new Vector3(0f, 0.2f, 1.05f);
+        tip.Transform.LocalPosition = new Vector3(-1.08f, 0f, 0f);
+        tip.Transform.LocalRotation = EulerMath.FromEuler(0f, -90f, 0f);
         var model = new VehicleModel
         {
             Body = body,
@@ -125,8 +130,11 @@ public static class VehicleModels
         Part(body, "Cable", new Vector3(0f, Ground + 1.6f, -3.3f), new Vector3(0.05f, 1.3f, 0.05f), CityMaterials.DarkMetal);
         Part(body, "Hook", new Vector3(0f, Ground + 0.95f, -3.3f), new Vector3(0.3f, 0.25f, 0.2f), CityMaterials.DarkMetal);
         Part(body, "Lift Bar", new Vector3(0f, Ground + 0.55f, -3.25f), new Vector3(1.6f, 0.15f, 0.25f), CityMaterials.DarkMetal);
+        // The tow point's +x points back, so the towing pose puts the car behind the truck, its
+        // front on the lift bar and its rear wheels on the road.
         var towPoint = new SceneObject("Tow Point", root);
-        towPoint.Transform.LocalPosition = new Vector3(0f, Ground + 0.6f, -3.5f);
+        towPoint.Transform.LocalPosition = new Vector3(0f, Ground + 0.42f, -3.5f);
+        towPoint.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f, 0f);
         var model = new VehicleModel
         {
             Body = body,

@@ -9,7 +9,7 @@ namespace SirenCity.Kits.Joystick;
 /// An on-screen pad that feeds the axes "Camera X" and "Camera Y" while it is shown. A touch or
 /// mouse press on the pad's rectangle starts a drag; the axes follow the finger's offset from
 /// where it went down, a full <see cref="Radius"/> reading 1 (up and right positive). On a
-/// desktop the arrow keys and a mouse drag anywhere off the HUD feed the same axes; the right
+/// desktop the arrow keys, W/A/S/D and a mouse drag anywhere off the HUD feed the same axes; the right
 /// stick adds to them in the input layer. Hiding the pad lets the axes go back to 0.
 /// </summary>
 public sealed class TouchJoystick : Component
@@ -26,6 +26,9 @@ public sealed class TouchJoystick : Component
     private Vector2 origin;
 
     public Vector2 Value { get; private set; }
+
+    /// <summary>Written by game code (the autopilot): added to the pad's own reading while the pad is shown.</summary>
+    public Vector2 Assist { get; set; }
 
     public bool IsDragging => dragging;
 
@@ -66,9 +69,11 @@ public sealed class TouchJoystick : Component
         }
         if (UseArrowKeys)
         {
-            value.X += (input.IsDown(Key.Right) ? 1f : 0f) - (input.IsDown(Key.Left) ? 1f : 0f);
-            value.Y += (input.IsDown(Key.Up) ? 1f : 0f) - (input.IsDown(Key.Down) ? 1f : 0f);
+            // The driving keys are free while the pad is up, so W/A/S/D aim as well as the arrows.
+            value.X += (input.IsDown(Key.Right) || input.IsDown(Key.D) ? 1f : 0f) - (input.IsDown(Key.Left) || input.IsDown(Key.A) ? 1f : 0f);
+            value.Y += (input.IsDown(Key.Up) || input.IsDown(Key.W) ? 1f : 0f) - (input.IsDown(Key.Down) || input.IsDown(Key.S) ? 1f : 0f);
         }
+        value += Assist;
         value = Vector2.Clamp(value, -Vector2.One, Vector2.One);
         Value = value;
         Feed(value);

@@ -1,3 +1,4 @@
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.missions;
@@ -97,8 +98,12 @@ public sealed class ProgressBarTests
     private static void AddLevelScript(HudScene s, int level)
     {
         var o = s.Host.Engine.ActiveScene.Add(new SceneObject("LevelRoot"));
+        // Level 2's script turns its fire down as the bar fills and puts it out at full: give it one.
         if (level == 2)
-            o.Add(new L2Script());
+        {
+            var fire = new SceneObject("Fire", o);
+            o.Add(new L2Script { fire = fire, par = [fire.Add(new ParticleSystem()), fire.Add(new ParticleSystem()), fire.Add(new ParticleSystem())] });
+        }
         else
             o.Add(new L7Script());
         s.Host.Frame();

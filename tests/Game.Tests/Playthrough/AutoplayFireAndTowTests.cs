@@ -1,0 +1,34 @@
+using SirenCity.App;
+using SirenCity.Game.core;
+
+namespace SirenCity.Game.Tests.Playthrough;
+
+/// <summary>The command line's --autoplay wins the fire and the tow level headless.</summary>
+public sealed class AutoplayFireAndTowTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "siren-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    public AutoplayFireAndTowTests() => GameManager.ForgetForTests();
+
+    public void Dispose()
+    {
+        GameManager.ForgetForTests();
+        _SaveKeys.Store = new Engine.Storage.PrefStore();
+        if (Directory.Exists(data))
+            Directory.Delete(data, true);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_autopilot_wins_the_level_and_exits_zero(int level)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = GameApp.Run(["--headless", "--scene", "2_Gameplay", "--level", $"{level}", "--autoplay", "--data-dir", data], stdout, stderr);
+
+        Assert.Equal("", stderr.ToString());
+        Assert.Matches($@"^level {level}: won in \d+\.\d s\r?\n$", stdout.ToString());
+        Assert.Equal(0, code);
+    }
+}

@@ -77,7 +77,7 @@ public static class Level2Builder
         hit.Add(new BoxCollider { Size = FireColliderSize });
         CityParts.Piece(fire, "Embers", PrimitiveMesh.Box, new Vector3(0f, 0.2f, 0.5f), new Vector3(4.6f, 0.4f, 2f), CityMaterials.Lamp, isStatic: false);
         CityParts.Piece(fire, "Charred Front", PrimitiveMesh.Box, new Vector3(0f, 2.5f, 1.2f), new Vector3(5.2f, 5f, 0.4f), CityMaterials.DarkMetal, isStatic: false);
-        par = [Emitter(fire, "Flames", 0.4f, FireLooks.Flames()), Emitter(fire, "Smoke", 3.5f, FireLooks.Smoke()), Emitter(fire, "Sparkles", 1f, FireLooks.Sparkles())];
+        par = [Emitter(fire, "Flames", 0.4f, GameParticles.HouseFlames()), Emitter(fire, "Smoke", 3.5f, GameParticles.HouseSmoke()), Emitter(fire, "Sparkles", 1f, GameParticles.Sparkles())];
         return fire;
     }
 

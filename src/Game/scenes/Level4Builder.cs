@@ -102,7 +102,7 @@ public static class Level4Builder
         var smoke = new SceneObject("Engine Smoke", body);
         smoke.Transform.LocalPosition = new Vector3(0f, ground + 1.15f, 1.55f);
         smoke.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
-        smoke.Add(FireLooks.EngineSmoke());
+        smoke.Add(GameParticles.EngineSmoke());
 
         // Kinematic until hooked, so the truck cannot shove it away; once hooked it rides on the truck.
         car.Add(new RigidBody { IsKinematic = true, UseGravity = false, Mass = 1200f });

@@ -28,10 +28,10 @@ public static class WaterCannonBuilder
         controller.CannonMount = tip;
 
         var water = new SceneObject("Water Jet", tip);
-        var jet = water.Add(FireLooks.Jet());
+        var jet = water.Add(GameParticles.WaterJet());
         var splash = new SceneObject("Splash", water);
         splash.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
-        splash.Add(FireLooks.Splash());
+        splash.Add(GameParticles.Splash());
         water.Add(new WaterJet { jet = jet, splash = splash, ownBody = fireTruck.GetComponent<RigidBody>() });
         water.SetActive(false);
 

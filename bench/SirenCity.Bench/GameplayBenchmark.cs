@@ -18,8 +18,8 @@ namespace SirenCity.Bench;
 /// <summary>
 /// The gameplay scene of a level (1 unless told): how long it takes to build, and the cost and
 /// allocation of its frames while the autopilot plays, headless and in a window. The frames timed
-/// are the chase where the level has a fleeing car (after the story card, the fuel stop and the
-/// cut scene of level 1), otherwise the driving from the story card on, to the outcome at most.
+/// are the level's busiest moment: the chase, the fire fight or the tow where the level has one,
+/// otherwise the driving from the story card on, to the outcome at most.
 /// </summary>
 public sealed class GameplayBenchmark : IBenchmark
 {
@@ -203,23 +203,44 @@ public sealed class GameplayBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Whether the level is in the span to time: a fleeing car on the run where the level has one,
-    /// else any time after the story card; never after the outcome. Also adds up how far the
-    /// player's vehicle goes, to show the span was driven.
+    /// Whether the level is in the span to time, the level's busiest moment: a fleeing car on the
+    /// run where the level has one, else the water cannon playing where it has a fire, else a car
+    /// on the hook where it has one to tow, else any time after the story card; never after the
+    /// outcome. Also adds up how far the player's vehicle goes, to show the span was driven.
     /// </summary>
     private sealed class PlaySpan
     {
         private readonly GameEngine engine;
         private readonly List<CarCollisionTrigger> fleeing = [];
+        private readonly List<FireFighter> cannons = [];
+        private readonly List<HookHandler> hooks = [];
         private Vector3 lastPosition;
 
         public PlaySpan(GameEngine engine, int level)
         {
             this.engine = engine;
-            Game_Controller.Static.lPlay[level - 1].GetComponentsInChildren(fleeing, includeInactive: true);
+            var root = Game_Controller.Static.lPlay[level - 1];
+            root.GetComponentsInChildren(fleeing, includeInactive: true);
+            if (fleeing.Count > 0)
+                What = "chase";
+            else if (HasTag(root, "Fire"))
+                What = "fire fight";
+            else if (HasTag(root, HookHandler.HookTag))
+                What = "tow";
+            else
+                What = "driving";
+            var found = new List<FireFighter>();
+            var foundHooks = new List<HookHandler>();
+            foreach (var top in engine.ActiveScene.Roots)
+            {
+                top.GetComponentsInChildren(found, includeInactive: true);
+                cannons.AddRange(found);
+                top.GetComponentsInChildren(foundHooks, includeInactive: true);
+                hooks.AddRange(foundHooks);
+            }
         }
 
-        public string What => fleeing.Count > 0 ? "chase" : "driving";
+        public string What { get; }
 
         public float Distance { get; private set; }
 
@@ -230,15 +251,45 @@ public sealed class GameplayBenchmark : IBenchmark
                 var hud = GamePlayScript.Static;
                 if (hud.OutcomeShown || hud.story.ActiveInScene)
                     return false;
-                if (fleeing.Count == 0)
-                    return true;
-                foreach (var f in fleeing)
+                switch (What)
                 {
-                    if (f.Object.ActiveInScene)
+                    case "chase":
+                        foreach (var f in fleeing)
+                        {
+                            if (f.Object.ActiveInScene)
+                                return true;
+                        }
+                        return false;
+                    case "fire fight":
+                        foreach (var c in cannons)
+                        {
+                            if (c.water.ActiveInScene)
+                                return true;
+                        }
+                        return false;
+                    case "tow":
+                        foreach (var h in hooks)
+                        {
+                            if (h.Towed is not null)
+                                return true;
+                        }
+                        return false;
+                    default:
                         return true;
                 }
-                return false;
             }
+        }
+
+        private static bool HasTag(SceneObject o, string tag)
+        {
+            if (o.Tag == tag)
+                return true;
+            for (var i = 0; i < o.Transform.ChildCount; i++)
+            {
+                if (HasTag(o.Transform.GetChild(i).Object, tag))
+                    return true;
+            }
+            return false;
         }
 
         public void StartDistance()

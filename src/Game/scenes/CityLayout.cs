@@ -114,9 +114,6 @@ public static class CityLayout
 
     public const float Level1EscapeSpeed = 13f;
 
-    /// <summary>The chase zone around the speeding car (a box centred on it, full extents).</summary>
-    public static readonly Vector3 Level1ChaseZoneSize = new(40f, 8f, 120f);
-
     /// <summary>Where the cut scene films the speeding car racing up Harbour Street.</summary>
     public static readonly Vector3 CutSceneCameraSpot = new(90f, 3.2f, 104f);
     public static readonly Vector3 CutSceneCarFrom = new(83f, VehicleRestY, 70f);

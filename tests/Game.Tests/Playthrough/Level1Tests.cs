@@ -111,16 +111,52 @@ public sealed class Level1Tests : IDisposable
         Assert.True(pilot.Finished && pilot.Won);
     }
 
+    /// <summary>Keeps the police car at a place relative to the speeding car, frame by frame, for a while.</summary>
+    private static void Follow(GameplayWorld w, float side, float ahead, float seconds)
+    {
+        var frames = (int)MathF.Round(seconds * 60f);
+        for (var i = 0; i < frames; i++)
+        {
+            var car = Level.speedingCar.Transform;
+            w.Teleport(car.Position + (car.Right * side) + (car.Forward * ahead), car.EulerAngles.Y);
+            w.Host.Frame();
+        }
+    }
+
+    public static TheoryData<string, float, float, bool> ZonePlaces => new()
+    {
+        { "alongside, 25 m to its side", 25f, 0f, false },
+        { "alongside, 40 m to its side", -40f, 0f, false },
+        { "30 m behind", 0f, -30f, false },
+        { "far behind, 150 m", 0f, -150f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ZonePlaces))]
+    public void The_chase_zone_is_a_distance_around_the_car_that_does_not_turn_with_it(string place, float side, float ahead, bool lost)
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        Follow(w, 0f, -10f, 0.5f);
+        Assert.True(Zone.isEnterOnce, "the police car never came into the zone");
+
+        // Through the first corner, so a zone that turned with the car would swing round.
+        Follow(w, side, ahead, 6f);
+        Assert.True(lost == Zone.once, $"{place}: left the zone {Zone.once}");
+        Assert.Equal(lost, GameManager.Instance.gameover);
+    }
+
     [Fact]
     public void The_level_is_lost_when_the_speeding_car_reaches_its_goal()
     {
         var w = new GameplayWorld(level: 1);
         ArriveAtFuelStation(w);
+        // The police car is called away from the route before the chase, so it never comes near; the car runs its whole route.
+        Assert.True(w.RunUntil(() => Level.cutScene.ActiveSelf, 10f));
+        w.Teleport(new Vector3(153f, CityLayout.VehicleRestY, -60f), 0f);
         WaitForChase(w);
         Assert.True(WheelsTurning(w));
-
-        // The police car is called away from the route; the car runs its whole route.
-        w.Teleport(new Vector3(153f, CityLayout.VehicleRestY, 40f), 0f);
         var follower = Level.speedingCar.GetComponent<PathFollower>()!;
         Assert.True(w.RunUntil(() => follower.HasEnded, 80f), $"the car did not reach its goal: at {Level.speedingCar.Transform.Position} next {follower.NextPoint} scale {w.Host.Engine.Clock.TimeScale} t {w.Time} over {GameManager.Instance.gameover} panels {w.PanelsShown} in {Zone.isEnterOnce} out {Zone.once} police {w.Player.Transform.Position}");
         var reached = w.Time;

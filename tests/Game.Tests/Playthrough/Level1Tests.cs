@@ -194,6 +194,48 @@ public sealed class Level1Tests : IDisposable
         Assert.Equal(1, w.PanelsShown);
     }
 
+    /// <summary>What stands between the cut-scene camera and the car, frame by frame through the shot.</summary>
+    private static List<string> BlockedViews(GameplayWorld w, out int frames, out float farthest)
+    {
+        var shot = Level.cutScene.GetComponent<CutSceneShot>()!;
+        var physics = w.Host.Engine.GetSystem<PhysicsSystem>()!;
+        var blocked = new List<string>();
+        frames = 0;
+        farthest = 0f;
+        while (Level.cutScene.ActiveSelf && frames < 600)
+        {
+            var eye = shot.camera.Transform.Position;
+            // The roof and the body's middle: the car is in view while either can be seen.
+            var low = ClearTo(physics, eye, shot.car.Transform.Position + new Vector3(0f, 0.2f, 0f));
+            var high = ClearTo(physics, eye, shot.car.Transform.Position + new Vector3(0f, 0.9f, 0f));
+            if (low is not null && high is not null)
+                blocked.Add($"{frames}: {high}");
+            farthest = MathF.Max(farthest, Vector3.Distance(eye, shot.car.Transform.Position));
+            w.Host.Frame();
+            frames++;
+        }
+        return blocked;
+    }
+
+    private static string? ClearTo(PhysicsSystem physics, Vector3 eye, Vector3 target)
+    {
+        var to = target - eye;
+        var length = to.Length();
+        return physics.RayCast(eye, to / length, length, out var hit) ? hit.Collider.Object.Name : null;
+    }
+
+    [Fact]
+    public void The_cut_scene_keeps_the_speeding_car_in_view_all_through_the_shot()
+    {
+        var w = new GameplayWorld(level: 1);
+        w.CloseStory();
+        Level.CatchSpeedingCar();
+        var blocked = BlockedViews(w, out var frames, out var farthest);
+        Assert.InRange(frames, 235, 245);
+        Assert.True(blocked.Count == 0, $"the car is hidden in {blocked.Count} of {frames} frames: {string.Join(", ", blocked.Take(5))}");
+        Assert.True(farthest < 60f, $"the car is {farthest:0} m from the camera");
+    }
+
     [Fact]
     public void Pausing_during_the_refuelling_lengthens_it_by_the_time_paused()
     {

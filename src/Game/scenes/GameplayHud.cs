@@ -204,17 +204,27 @@ public static class GameplayHud
         return holder.Add(new StoryHandler { levels = cards });
     }
 
+    /// <summary>
+    /// The story card's size and place: the free middle of the 1280x720 reference, between the
+    /// steering buttons and the pedals, below the pause button and the countdown and above the
+    /// speedometer. Every window gives the HUD canvas at least that reference, so the card clears
+    /// the HUD at every shape.
+    /// </summary>
+    private static readonly Vector2 StoryCardSize = new(640, 420);
+    private static readonly Vector2 StoryCardOffset = new(0, -14);
+
     private static SceneObject StoryCard(SceneObject holder, int index, GamePlayScript controller)
     {
-        var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, Vector2.Zero, new Vector2(680, 440), HudStyle.Card, HudStyle.Corner);
-        UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, Vector2.Zero, new Vector2(680 - (2 * HudStyle.Corner), 6), HudStyle.Amber, 3f);
-        UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 26), new Vector2(620, 30), 24f, HudStyle.Amber, bold: true);
-        UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 60), new Vector2(620, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
-        UiBuilder.Text(card, "Vehicles", StoryCardText.Vehicles[index], UiAnchor.Top, new Vector2(0, 122), new Vector2(620, 30), 22f, HudStyle.TextDim);
-        var lines = StoryCardText.Wrap(StoryCardText.Briefings[index], 46);
+        var width = StoryCardSize.X;
+        var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, StoryCardOffset, StoryCardSize, HudStyle.Card, HudStyle.Corner);
+        UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, Vector2.Zero, new Vector2(width - (2 * HudStyle.Corner), 6), HudStyle.Amber, 3f);
+        UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 22), new Vector2(width - 40, 30), 24f, HudStyle.Amber, bold: true);
+        UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 54), new Vector2(width - 40, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
+        UiBuilder.Text(card, "Vehicles", StoryCardText.Vehicles[index], UiAnchor.Top, new Vector2(0, 114), new Vector2(width - 40, 30), 22f, HudStyle.TextDim);
+        var lines = StoryCardText.Wrap(StoryCardText.Briefings[index], 44);
         for (var l = 0; l < lines.Count; l++)
-            UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 170 + (l * 36)), new Vector2(620, 34), HudStyle.BodySize, HudStyle.Text);
-        UiBuilder.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(220, 72), controller.BtnStoryOk,
+            UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 156 + (l * 34)), new Vector2(width - 40, 32), HudStyle.BodySize, HudStyle.Text);
+        UiBuilder.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(220, 72), controller.BtnStoryOk,
             IconShape.Check, HudStyle.Green, HudStyle.ButtonSize);
         card.SetActive(false);
         return card;

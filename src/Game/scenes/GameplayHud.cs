@@ -48,6 +48,7 @@ public static class GameplayHud
         controller.waterCam = UiBuilder.Button(hud, "waterCam", "Water", UiAnchor.Right, new Vector2(-28, 40), new Vector2(170, 84),
             icon: IconShape.WaterDrop, color: HudStyle.Blue, fontSize: HudStyle.ButtonSize).Object;
         controller.waterCam.SetActive(false);
+        BuildChase(hud);
 
         var fade = BuildFade(scene);
 
@@ -183,6 +184,46 @@ public static class GameplayHud
         plate.SetActive(false);
         controller.timer = plate;
         return handler;
+    }
+
+    /// <summary>
+    /// The chase report: the fleeing car's health at the top, a marker for each ram that counts, a
+    /// warning when the car is getting away and the reason the moment it escapes. All of it lets
+    /// the pointer through, so the camera drag below still works.
+    /// </summary>
+    private static ChaseHud BuildChase(SceneObject hud)
+    {
+        var chase = UiBuilder.Rect(hud, "chase", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var suspect = Plate(chase, "Suspect", UiAnchor.Top, new Vector2(0, 20), new Vector2(400, 76), HudStyle.Plate);
+        UiBuilder.Text(suspect, "Caption", "Speeding car", UiAnchor.TopLeft, new Vector2(18, 6), new Vector2(200, 28), 22f, HudStyle.TextDim, TextAlign.Left);
+        var rams = UiBuilder.Text(suspect, "Rams", "", UiAnchor.TopRight, new Vector2(-18, 6), new Vector2(180, 28), 22f, HudStyle.Amber, TextAlign.Right, bold: true);
+        var health = UiBuilder.FillBar(suspect, "Health", UiAnchor.TopLeft, new Vector2(18, 40), new Vector2(364, 22), HudStyle.Red);
+        health.Object.Parent!.GetComponent<Image>()!.BlocksPointer = false;
+
+        var hit = UiBuilder.Text(chase, "Hit", "HIT!  -20", UiAnchor.Top, new Vector2(0, 176), new Vector2(400, 64), 52f, HudStyle.Amber, bold: true);
+        var warning = Plate(chase, "Warning", UiAnchor.Top, new Vector2(0, 106), new Vector2(600, 52), HudStyle.Red.WithAlpha(0.85f));
+        var warningText = UiBuilder.Text(warning, "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 26f, HudStyle.Text, bold: true);
+        var escape = Plate(chase, "Escape", UiAnchor.Center, new Vector2(0, -80), new Vector2(760, 110), HudStyle.Red.WithAlpha(0.9f));
+        var escapeText = UiBuilder.Text(escape, "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.TitleSize, HudStyle.Text, bold: true);
+
+        return chase.Add(new ChaseHud
+        {
+            suspect = suspect,
+            health = health,
+            rams = rams.GetComponent<TextLabel>()!,
+            hit = hit,
+            warning = warning,
+            warningText = warningText.GetComponent<TextLabel>()!,
+            escape = escape,
+            escapeText = escapeText.GetComponent<TextLabel>()!,
+        });
+    }
+
+    private static SceneObject Plate(SceneObject parent, string name, UiAnchor anchor, Vector2 offset, Vector2 size, Rgba color)
+    {
+        var plate = UiBuilder.RoundedPanel(parent, name, anchor, offset, size, color, 20f);
+        plate.GetComponent<Image>()!.BlocksPointer = false;
+        return plate;
     }
 
     private static FadeScript BuildFade(Scene scene)

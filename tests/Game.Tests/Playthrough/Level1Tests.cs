@@ -1,5 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
@@ -107,6 +109,10 @@ public sealed class Level1Tests : IDisposable
         Assert.InRange(w.Time - burned, 2.95f, 3.05f);
         Assert.Equal(1, w.PanelsShown);
         Assert.Equal(2, _SaveKeys.GetLevelNumber());
+        // The panel says why and how long: the run counts from the closed story card.
+        Assert.Equal(L1Script.Stopped, PanelLine(w, GamePlayScript.CompletePanel, "Line"));
+        Assert.InRange(w.Hud.RunTime, w.Time - 0.1f, w.Time);
+        Assert.Equal("Time " + OutcomeReport.Format(w.Hud.RunTime), PanelLine(w, GamePlayScript.CompletePanel, "Time"));
         w.Host.Frame();
         Assert.True(pilot.Finished && pilot.Won);
     }
@@ -147,6 +153,81 @@ public sealed class Level1Tests : IDisposable
         Assert.Equal(lost, GameManager.Instance.gameover);
     }
 
+    private static ChaseHud Chase(GameplayWorld w) => w.Hud.canvas.Object.FindChild("chase")!.GetComponent<ChaseHud>()!;
+
+    private static string Label(SceneObject o, string child) => o.FindChild(child)!.GetComponent<TextLabel>()!.Text;
+
+    private static string PanelLine(GameplayWorld w, int panel, string line) => Label(w.Hud.popups[panel].FindChild("Card")!, line);
+
+    [Fact]
+    public void The_hud_shows_the_cars_health_and_marks_each_ram_that_counts()
+    {
+        var w = new GameplayWorld(level: 1);
+        var hud = Chase(w);
+        Assert.False(hud.suspect.ActiveSelf);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        w.Host.Frame();
+        Assert.True(hud.suspect.ActiveSelf);
+        Assert.Equal("5 rams to go", hud.rams.Text);
+        Assert.False(hud.hit.ActiveSelf);
+
+        // A ram as the car's collision trigger counts it.
+        Zone.car.currentHealth -= CarCollisionTrigger.HitDamage;
+        w.Host.Frame();
+        Assert.True(hud.hit.ActiveSelf);
+        Assert.Equal("4 rams to go", hud.rams.Text);
+        Assert.Equal(0.8f, hud.health.FillAmount, 3);
+        w.Host.RunSeconds(ChaseHud.HitShowTime + 0.05f);
+        Assert.False(hud.hit.ActiveSelf);
+
+        Zone.car.currentHealth = CarCollisionTrigger.HitDamage;
+        w.Host.Frame();
+        Assert.Equal("1 ram to go", hud.rams.Text);
+        Zone.car.currentHealth = 0f;
+        w.Host.Frame();
+        Assert.Equal("Stopped!", hud.rams.Text);
+        Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.CompletePanel), 4f));
+        w.Host.Frame();
+        Assert.False(hud.suspect.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_warning_gives_the_distance_while_the_car_gets_away_and_the_escape_is_said_at_once()
+    {
+        var w = new GameplayWorld(level: 1);
+        var hud = Chase(w);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        Follow(w, 0f, -10f, 0.5f);
+        Follow(w, 0f, -30f, 0.5f);
+        Assert.False(hud.warning.ActiveSelf, $"a warning at {hud.Distance:0} m");
+
+        Follow(w, 0f, -70f, 0.5f);
+        Assert.True(hud.warning.ActiveSelf);
+        Assert.Matches("^The suspect is getting away: (69|70|71) m$", hud.warningText.Text);
+        Assert.False(hud.escape.ActiveSelf);
+
+        // Dropped out: the reason shows in the same frame, the panel 4 s later says it again.
+        var frames = 0;
+        while (!Zone.once && frames++ < 120)
+            Follow(w, 0f, -150f, 1f / 60f);
+        Assert.True(Zone.once);
+        var lost = w.Time;
+        w.Host.Frame();
+        Assert.True(hud.escape.ActiveSelf);
+        Assert.Equal("The suspect got away", hud.escapeText.Text);
+        Assert.False(hud.warning.ActiveSelf);
+        Assert.Equal(0, w.PanelsShown);
+
+        Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.FailPanel), 5f));
+        Assert.InRange(w.Time - lost, 3.95f, 4.05f);
+        Assert.Equal("The suspect got away", PanelLine(w, GamePlayScript.FailPanel, "Line"));
+        Assert.Equal("Time " + OutcomeReport.Format(w.Hud.RunTime), PanelLine(w, GamePlayScript.FailPanel, "Time"));
+        w.Host.Frame();
+        Assert.False(hud.escape.ActiveSelf);
+    }
+
     [Fact]
     public void The_level_is_lost_when_the_speeding_car_reaches_its_goal()
     {
@@ -162,6 +243,9 @@ public sealed class Level1Tests : IDisposable
         var reached = w.Time;
         Assert.False(Zone.isEnterOnce);
         Assert.False(WheelsTurning(w));
+        w.Host.Frame();
+        Assert.True(Chase(w).escape.ActiveSelf);
+        Assert.Equal(L1Script.ReachedGoal, Chase(w).escapeText.Text);
         Assert.True(GameManager.Instance.gameover);
         Assert.False(w.Hud.pause.ActiveSelf);
         Assert.False(w.Hud.mobileControlls.ActiveSelf);
@@ -169,6 +253,7 @@ public sealed class Level1Tests : IDisposable
         Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.FailPanel), 1f));
         Assert.InRange(w.Time - reached, 0.45f, 0.55f);
         Assert.Equal(1, w.PanelsShown);
+        Assert.Equal(L1Script.ReachedGoal, PanelLine(w, GamePlayScript.FailPanel, "Line"));
         Assert.Equal(1, _SaveKeys.GetLevelNumber());
     }
 

@@ -32,7 +32,7 @@ public sealed class ChaseHud : Component
     private readonly List<CarCollisionTrigger> found = [];
     private CarCollisionTrigger? quarry;
     private float zoneRadius;
-    private float lastHealth;
+    private bool wasHit;
     private float hitLeft;
     private int shownRams = -1;
     private int shownMetres = -1;
@@ -53,7 +53,6 @@ public sealed class ChaseHud : Component
         if (found.Count == 0)
             return;
         quarry = found[0];
-        lastHealth = quarry.car.MaxHealth;
         var colliders = new List<Collider>();
         quarry.Object.GetComponents(colliders);
         foreach (var c in colliders)
@@ -106,9 +105,10 @@ public sealed class ChaseHud : Component
             };
         }
 
-        if (carHealth.currentHealth < lastHealth)
+        // The trigger's hold-off flag rises with each ram it counts, and only then.
+        if (quarry.hit && !wasHit)
             hitLeft = HitShowTime;
-        lastHealth = carHealth.currentHealth;
+        wasHit = quarry.hit;
         hitLeft = MathF.Max(0f, hitLeft - Clock.Step);
         hit.SetActive(hitLeft > 0f);
 

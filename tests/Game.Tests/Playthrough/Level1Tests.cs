@@ -172,8 +172,11 @@ public sealed class Level1Tests : IDisposable
         Assert.Equal("5 rams to go", hud.rams.Text);
         Assert.False(hud.hit.ActiveSelf);
 
-        // A ram as the car's collision trigger counts it.
-        Zone.car.currentHealth -= CarCollisionTrigger.HitDamage;
+        // A real ram: the police car runs into the car's back.
+        var car = Level.speedingCar.Transform;
+        w.Teleport(car.Position - (car.Forward * 7f), car.EulerAngles.Y);
+        w.PlayerBody.Velocity = car.Forward * 25f;
+        Assert.True(w.RunUntil(() => Zone.hit, 1f), "the ram did not count");
         w.Host.Frame();
         Assert.True(hud.hit.ActiveSelf);
         Assert.Equal("4 rams to go", hud.rams.Text);

@@ -26,6 +26,7 @@ public sealed class Autopilot : Component
     private bool wasTouching;
     private float stuckFor;
     private float reverseLeft;
+    private float reverseSteer;
 
     public enum Mode
     {
@@ -107,9 +108,7 @@ public sealed class Autopilot : Component
             reverseLeft -= Clock.Step;
             input.Throttle = 0f;
             input.Brake = 1f;
-            input.Steer = -input.Steer;
-            if (reverseLeft <= 0f)
-                input.Steer = 0f;
+            input.Steer = reverseLeft > 0f ? reverseSteer : 0f;
             return true;
         }
         var pushing = input.Throttle > 0.5f && MathF.Abs(vehicle.ForwardSpeed) < 0.5f;
@@ -118,7 +117,9 @@ public sealed class Autopilot : Component
             return false;
         stuckFor = 0f;
         reverseLeft = 1.5f;
-        input.Steer = -input.Steer;
+        // Chosen once for the whole reverse: the wheel held against the way it pushed swings the nose clear.
+        reverseSteer = input.Steer >= 0f ? -1f : 1f;
+        input.Steer = reverseSteer;
         return true;
     }
 

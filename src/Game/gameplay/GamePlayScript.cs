@@ -5,6 +5,7 @@ using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.scenes;
 using SirenCity.Kits.Ads;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.gameplay;
 
@@ -48,6 +49,37 @@ public sealed class GamePlayScript : Component
     /// <summary>A leaving button was pressed; the scene is about to be replaced.</summary>
     public bool Leaving { get; private set; }
 
+    /// <summary>Why the level was won, in a line for the win panel; set by the mission. Empty: the panel's own line.</summary>
+    public string winReason = "";
+
+    /// <summary>Why the level was lost, for the HUD at once and the fail panel; set by the mission. Empty: the panel's own line.</summary>
+    public string failReason = "";
+
+    /// <summary>Game seconds from closing the story card to the outcome panel.</summary>
+    public float RunTime { get; private set; }
+
+    /// <summary>
+    /// A card, a panel, a loading screen or the pause is over the game: the vehicle kit then lets no
+    /// driving input through, so a key held while reading the story card moves nothing.
+    /// </summary>
+    public bool OverlayUp
+    {
+        get
+        {
+            if (story.ActiveSelf || loading.ActiveSelf || loadingAd.ActiveSelf || Clock.TimeScale == 0f)
+                return true;
+            for (var i = 0; i < popups.Length; i++)
+            {
+                if (popups[i].ActiveSelf)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    private float runStarted;
+    private Func<bool>? holdDriving;
+
     private AudioSystem? Audio => Engine.GetSystem<AudioSystem>();
     private AdService? Ads => Engine.GetSystem<AdService>();
     private DeviceServices? Device => Engine.GetSystem<DeviceServices>();
@@ -56,9 +88,17 @@ public sealed class GamePlayScript : Component
     {
         Static = this;
         Clock.TimeScale = 1f;
+        if (Engine.GetSystem<VehicleKit>() is { } kit)
+            kit.InputHeld = holdDriving = () => OverlayUp;
         // The menu music keeps its object alive across loads; it is silent while a level plays.
         if (Engine.Find("AudioSource")?.GetComponent<AudioSource>() is { } menuMusic)
             menuMusic.Volume = 0f;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Engine.GetSystem<VehicleKit>() is { } kit && kit.InputHeld == holdDriving)
+            kit.InputHeld = null;
     }
 
     protected override void OnStarted()
@@ -81,6 +121,7 @@ public sealed class GamePlayScript : Component
     {
         PlayClick();
         story.SetActive(false);
+        runStarted = Clock.Time;
         var level = _SaveKeys.GetCurrentLevelNumber();
         if (level == 3 || level == 6 || level == 7)
             TimeHandler.Static.startTime = false;
@@ -263,10 +304,11 @@ public sealed class GamePlayScript : Component
         canvas.Enabled = true;
     }
 
-
     private void ShowOutcome(int panel)
     {
         OutcomeShown = true;
+        // The panel reads the run's time as it shows.
+        RunTime = Clock.Time - runStarted;
         popups[panel].SetActive(true);
     }
 

@@ -16,6 +16,10 @@ public sealed class L1Script : Component
 {
     public static L1Script Static = null!;
 
+    public const string GotAway = "The suspect got away";
+    public const string ReachedGoal = "The suspect reached its goal";
+    public const string Stopped = "You stopped the speeding car";
+
     public SceneObject collider1 = null!;
     public SceneObject speedingCar = null!;
     public SceneObject cutScene = null!;
@@ -62,6 +66,7 @@ public sealed class L1Script : Component
     /// <summary>The speeding car's health is gone: it burns and stops where it is, and the level is won.</summary>
     public void DestroyCar()
     {
+        GamePlayScript.Static.winReason = Stopped;
         fire.SetActive(true);
         speedingCar.GetComponentInParent<PathFollower>()?.Stop();
         MissionSteps.RemoveMapMarker(speedingCar);
@@ -72,11 +77,23 @@ public sealed class L1Script : Component
     /// <summary>The speeding car got to its goal.</summary>
     public void CarReached()
     {
+        GamePlayScript.Static.failReason = ReachedGoal;
         MissionSteps.WheelSpinStop(speedingCar);
         StartSequence(LevelFail(0.5f));
     }
 
     public IEnumerator<Wait> LevelWin(float delay) => MissionSteps.LevelWin(delay);
 
-    public IEnumerator<Wait> LevelFail(float delay) => MissionSteps.LevelFail(delay);
+    /// <summary>
+    /// The fail sequence. Besides the goal, only the chase zone starts it, when the police car
+    /// drops behind: unless the goal has said otherwise, the car got away. The reason is set at
+    /// once, so the HUD can say it before the panel comes.
+    /// </summary>
+    public IEnumerator<Wait> LevelFail(float delay)
+    {
+        var hud = GamePlayScript.Static;
+        if (hud.failReason.Length == 0)
+            hud.failReason = GotAway;
+        return MissionSteps.LevelFail(delay);
+    }
 }

@@ -114,11 +114,11 @@ public static class CityLayout
 
     public const float Level1EscapeSpeed = 13f;
 
-    /// <summary>The chase zone around the speeding car (a box centred on it, full extents).</summary>
-    public static readonly Vector3 Level1ChaseZoneSize = new(40f, 8f, 120f);
-
-    /// <summary>Where the cut scene films the speeding car racing up Harbour Street.</summary>
-    public static readonly Vector3 CutSceneCameraSpot = new(90f, 3.2f, 104f);
+    /// <summary>
+    /// Where the cut scene films the speeding car racing up Harbour Street: on the far pavement,
+    /// across the road from the fuel station, so nothing stands between the camera and the car.
+    /// </summary>
+    public static readonly Vector3 CutSceneCameraSpot = new(72f, 3f, 100f);
     public static readonly Vector3 CutSceneCarFrom = new(83f, VehicleRestY, 70f);
     public static readonly Vector3 CutSceneCarTo = new(83f, VehicleRestY, 125f);
 

@@ -48,6 +48,7 @@ public static class GameplayHud
         controller.waterCam = UiBuilder.Button(hud, "waterCam", "Water", UiAnchor.Right, new Vector2(-28, 40), new Vector2(170, 84),
             icon: IconShape.WaterDrop, color: HudStyle.Blue, fontSize: HudStyle.ButtonSize).Object;
         controller.waterCam.SetActive(false);
+        BuildChase(hud);
 
         var fade = BuildFade(scene);
 
@@ -185,6 +186,46 @@ public static class GameplayHud
         return handler;
     }
 
+    /// <summary>
+    /// The chase report: the fleeing car's health at the top, a marker for each ram that counts, a
+    /// warning when the car is getting away and the reason the moment it escapes. All of it lets
+    /// the pointer through, so the camera drag below still works.
+    /// </summary>
+    private static ChaseHud BuildChase(SceneObject hud)
+    {
+        var chase = UiBuilder.Rect(hud, "chase", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var suspect = Plate(chase, "Suspect", UiAnchor.Top, new Vector2(0, 20), new Vector2(400, 76), HudStyle.Plate);
+        UiBuilder.Text(suspect, "Caption", "Speeding car", UiAnchor.TopLeft, new Vector2(18, 6), new Vector2(200, 28), 22f, HudStyle.TextDim, TextAlign.Left);
+        var rams = UiBuilder.Text(suspect, "Rams", "", UiAnchor.TopRight, new Vector2(-18, 6), new Vector2(180, 28), 22f, HudStyle.Amber, TextAlign.Right, bold: true);
+        var health = UiBuilder.FillBar(suspect, "Health", UiAnchor.TopLeft, new Vector2(18, 40), new Vector2(364, 22), HudStyle.Red);
+        health.Object.Parent!.GetComponent<Image>()!.BlocksPointer = false;
+
+        var hit = UiBuilder.Text(chase, "Hit", "HIT!  -20", UiAnchor.Top, new Vector2(0, 176), new Vector2(400, 64), 52f, HudStyle.Amber, bold: true);
+        var warning = Plate(chase, "Warning", UiAnchor.Top, new Vector2(0, 106), new Vector2(600, 52), HudStyle.Red.WithAlpha(0.85f));
+        var warningText = UiBuilder.Text(warning, "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 26f, HudStyle.Text, bold: true);
+        var escape = Plate(chase, "Escape", UiAnchor.Center, new Vector2(0, -80), new Vector2(760, 110), HudStyle.Red.WithAlpha(0.9f));
+        var escapeText = UiBuilder.Text(escape, "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.TitleSize, HudStyle.Text, bold: true);
+
+        return chase.Add(new ChaseHud
+        {
+            suspect = suspect,
+            health = health,
+            rams = rams.GetComponent<TextLabel>()!,
+            hit = hit,
+            warning = warning,
+            warningText = warningText.GetComponent<TextLabel>()!,
+            escape = escape,
+            escapeText = escapeText.GetComponent<TextLabel>()!,
+        });
+    }
+
+    private static SceneObject Plate(SceneObject parent, string name, UiAnchor anchor, Vector2 offset, Vector2 size, Rgba color)
+    {
+        var plate = UiBuilder.RoundedPanel(parent, name, anchor, offset, size, color, 20f);
+        plate.GetComponent<Image>()!.BlocksPointer = false;
+        return plate;
+    }
+
     private static FadeScript BuildFade(Scene scene)
     {
         var canvas = UiBuilder.Canvas(scene, "Fade", FadeOrder);
@@ -204,17 +245,27 @@ public static class GameplayHud
         return holder.Add(new StoryHandler { levels = cards });
     }
 
+    /// <summary>
+    /// The story card's size and place: the free middle of the 1280x720 reference, between the
+    /// steering buttons and the pedals, below the pause button and the countdown and above the
+    /// speedometer. Every window gives the HUD canvas at least that reference, so the card clears
+    /// the HUD at every shape.
+    /// </summary>
+    private static readonly Vector2 StoryCardSize = new(640, 420);
+    private static readonly Vector2 StoryCardOffset = new(0, -14);
+
     private static SceneObject StoryCard(SceneObject holder, int index, GamePlayScript controller)
     {
-        var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, Vector2.Zero, new Vector2(680, 440), HudStyle.Card, HudStyle.Corner);
-        UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, Vector2.Zero, new Vector2(680 - (2 * HudStyle.Corner), 6), HudStyle.Amber, 3f);
-        UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 26), new Vector2(620, 30), 24f, HudStyle.Amber, bold: true);
-        UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 60), new Vector2(620, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
-        UiBuilder.Text(card, "Vehicles", StoryCardText.Vehicles[index], UiAnchor.Top, new Vector2(0, 122), new Vector2(620, 30), 22f, HudStyle.TextDim);
-        var lines = StoryCardText.Wrap(StoryCardText.Briefings[index], 46);
+        var width = StoryCardSize.X;
+        var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, StoryCardOffset, StoryCardSize, HudStyle.Card, HudStyle.Corner);
+        UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, Vector2.Zero, new Vector2(width - (2 * HudStyle.Corner), 6), HudStyle.Amber, 3f);
+        UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 22), new Vector2(width - 40, 30), 24f, HudStyle.Amber, bold: true);
+        UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 54), new Vector2(width - 40, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
+        UiBuilder.Text(card, "Vehicles", StoryCardText.Vehicles[index], UiAnchor.Top, new Vector2(0, 114), new Vector2(width - 40, 30), 22f, HudStyle.TextDim);
+        var lines = StoryCardText.Wrap(StoryCardText.Briefings[index], 44);
         for (var l = 0; l < lines.Count; l++)
-            UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 170 + (l * 36)), new Vector2(620, 34), HudStyle.BodySize, HudStyle.Text);
-        UiBuilder.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -28), new Vector2(220, 72), controller.BtnStoryOk,
+            UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 156 + (l * 34)), new Vector2(width - 40, 32), HudStyle.BodySize, HudStyle.Text);
+        UiBuilder.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(220, 72), controller.BtnStoryOk,
             IconShape.Check, HudStyle.Green, HudStyle.ButtonSize).Primary = true;
         card.SetActive(false);
         return card;

@@ -26,10 +26,12 @@ public static class HudPanels
 
         var fail = Panel(canvas, "FailPanel", "Mission Failed", "Not this time. Try again?", Badge.Of(IconShape.Cross), HudStyle.Red);
         Row(fail.card, RestartButton(controller.BtnReplay), MenuButton(controller.BtnMenu));
+        Report(fail.card, () => controller.failReason);
         popups[GamePlayScript.FailPanel] = fail.panel;
 
         var timeOver = Panel(canvas, "TimeOverPanel", "Time Over", "The clock ran out before the job was done.", Badge.Of(HudIcon.Clock), HudStyle.Amber);
         Row(timeOver.card, RestartButton(controller.BtnReplay), MenuButton(controller.BtnMenu));
+        Report(timeOver.card, static () => "");
         popups[GamePlayScript.TimeOverPanel] = timeOver.panel;
 
         var complete = Panel(canvas, "CompletePanel", "Mission Complete", "Well done! On to the next call.", Badge.Of(IconShape.Star), HudStyle.Green);
@@ -37,10 +39,12 @@ public static class HudPanels
             MenuButton(controller.BtnMenu),
             RestartButton(controller.BtnReplay),
             new PanelButton("Next", HudStyle.Green, controller.BtnNextLevel, IconShape.ArrowRight, Main: true));
+        Report(complete.card, () => controller.winReason);
         popups[GamePlayScript.CompletePanel] = complete.panel;
 
         var final = Panel(canvas, "FinalPanel", "City Saved!", "You completed every mission of Siren City.", Badge.Of(IconShape.Star), HudStyle.Amber);
         Row(final.card, RestartButton(controller.BtnReplay), MenuButton(controller.BtnMenu));
+        Report(final.card, () => controller.winReason);
         popups[GamePlayScript.FinalPanel] = final.panel;
 
         // The rating prompt comes last, so it draws above the complete panel and takes the pointer first.
@@ -62,7 +66,7 @@ public static class HudPanels
     private static (SceneObject panel, SceneObject card) Panel(SceneObject canvas, string name, string title, string line, Badge badge, Rgba accent, bool small = false)
     {
         var panel = UiBuilder.FullScreen(canvas, name, HudStyle.Backdrop);
-        var size = small ? new Vector2(560, 330) : new Vector2(720, 350);
+        var size = small ? new Vector2(560, 330) : new Vector2(720, 380);
         var card = UiBuilder.RoundedPanel(panel, "Card", UiAnchor.Center, Vector2.Zero, size, HudStyle.Card, HudStyle.Corner);
         UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, new Vector2(0, 0), new Vector2(size.X - (2 * HudStyle.Corner), 6), accent, 3f);
         var plate = UiBuilder.RoundedPanel(card, "Badge", UiAnchor.Top, new Vector2(0, 24), new Vector2(84, 84), accent, 42f);
@@ -74,6 +78,18 @@ public static class HudPanels
         UiBuilder.Text(card, "Line", line, UiAnchor.Top, new Vector2(0, 180), new Vector2(size.X - 40, 34), HudStyle.BodySize, HudStyle.TextDim);
         panel.SetActive(false);
         return (panel, card);
+    }
+
+    /// <summary>An outcome panel's report: the line under the title gives the reason, a second line the run's time.</summary>
+    private static void Report(SceneObject card, Func<string> reason)
+    {
+        var time = UiBuilder.Text(card, "Time", "", UiAnchor.Top, new Vector2(0, 222), new Vector2(400, 32), HudStyle.BodySize, HudStyle.Amber, bold: true);
+        card.Add(new OutcomeReport
+        {
+            line = card.FindChild("Line")!.GetComponent<TextLabel>()!,
+            time = time.GetComponent<TextLabel>()!,
+            reason = reason,
+        });
     }
 
     /// <summary>Lays the buttons out in a row; the first one listed that is marked main (or else the first) gets the focus when the panel shows.</summary>

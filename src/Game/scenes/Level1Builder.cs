@@ -18,6 +18,9 @@ public static class Level1Builder
     /// <summary>How fast the wheels of a computer car turn, in degrees a second (about 13 m/s on these wheels).</summary>
     public const float WheelSpin = 2000f;
 
+    /// <summary>How far the police car may drop behind the speeding car, in metres, before the chase is lost.</summary>
+    public const float ChaseZoneRadius = 90f;
+
     public static SceneObject Build(SceneObject parent)
     {
         var root = new SceneObject("Level 1", parent);
@@ -49,7 +52,9 @@ public static class Level1Builder
 
         car.Add(new RigidBody { IsKinematic = true, UseGravity = false, Mass = 1300f });
         car.Add(new BoxCollider { Size = model.Size, Center = model.ColliderCenter });
-        car.Add(new BoxCollider { IsTrigger = true, Size = CityLayout.Level1ChaseZoneSize, Center = model.ColliderCenter });
+        // The chase zone: a distance all round that does not turn with the car, so a police car
+        // alongside it at a corner or a block behind it on a straight is still in the chase.
+        car.Add(new SphereCollider { IsTrigger = true, Radius = ChaseZoneRadius, Center = model.ColliderCenter });
 
         // The health bar floats over the roof, facing back toward the chasing police car.
         var canvas = UiBuilder.Canvas(car, "Health Bar", worldWidth: 2.4f, worldCanvasSize: new Vector2(240f, 40f));

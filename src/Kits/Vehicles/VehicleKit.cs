@@ -9,8 +9,9 @@ namespace SirenCity.Kits.Vehicles;
 /// The vehicle kit of one engine: the vehicles, the one registered as the player's, the driving
 /// input that reaches it, and the chase camera. At the start of each frame it reads the keys, the
 /// pad, the on-screen buttons and the autopilot into the player's vehicle, but only while the
-/// on-screen driving controls are shown and the vehicle is controllable and enabled; otherwise the
-/// vehicle's pedals are released and it coasts. After each physics step it runs every vehicle's wheels.
+/// on-screen driving controls are shown, the vehicle is controllable and enabled and the game does
+/// not hold the input back; otherwise the vehicle's pedals are released and it coasts. After each
+/// physics step it runs every vehicle's wheels.
 /// Add it after the physics system so the wheels act on the freshly stepped bodies.
 /// </summary>
 public sealed class VehicleKit : EngineSystem
@@ -45,6 +46,12 @@ public sealed class VehicleKit : EngineSystem
         }
         return false;
     }
+
+    /// <summary>
+    /// Asked once a frame by the gate: while it says true (a card, a panel or the pause is over the
+    /// game) no driving input reaches the player's vehicle, which then coasts.
+    /// </summary>
+    public Func<bool>? InputHeld { get; set; }
 
     /// <summary>Written by game code to drive the player's vehicle; passes the same gate as the player's input.</summary>
     public DrivingInput Autopilot { get; } = new();
@@ -189,7 +196,7 @@ public sealed class VehicleKit : EngineSystem
         Applied.Clear();
         if (PlayerVehicle is not { } v || v.IsDestroyed)
             return;
-        if (!v.IsPlayerControlled || !v.Enabled || !ControlsShown)
+        if (!v.IsPlayerControlled || !v.Enabled || !ControlsShown || InputHeld?.Invoke() == true)
         {
             ReleasePedals(v);
             return;

@@ -6,12 +6,21 @@ namespace SirenCity.Game.Tests.Gameplay;
 
 public sealed class HudLayoutTests
 {
+    /// <summary>The window shapes the HUD must fit: the reference, taller, wider, and wide and short.</summary>
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 1280, 720 },
+        { 1024, 768 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+        { 2560, 1440 },
+        { 800, 600 },
+        { 2560, 720 },
+        { 1600, 500 },
+    };
+
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1080)]
-    [InlineData(800, 600)]
+    [MemberData(nameof(Windows))]
     public void Every_hud_control_is_on_screen_and_the_drag_area_overlaps_none_of_them(int width, int height)
     {
         using var s = new HudScene(3);
@@ -52,6 +61,39 @@ public sealed class HudLayoutTests
             var b = s.ButtonOn(s.Popup(GamePlayScript.CompletePanel), name);
             Assert.Same(b, s.HitAtCentreOf(b));
             Assert.True(Inside(screen, b.Object.GetComponent<UiRect>()!.ScreenBounds));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_story_card_lies_clear_of_the_hud_shown_with_it_and_its_lines_fit_above_its_button(int width, int height)
+    {
+        for (var level = 1; level <= 10; level++)
+        {
+            using var s = new HudScene(level);
+            s.Host.Engine.ScreenSize = new Vector2(width, height);
+            s.Host.Frame();
+            var c = s.Controller;
+            var card = c.story.Transform.GetChild(level - 1).Object;
+            Assert.True(card.ActiveInScene);
+            var box = Bounds(card);
+            Assert.True(Inside(new UiBounds(0, 0, width, height), box), $"level {level}'s card is off screen at {width}x{height}");
+
+            var shown = new List<Engine.Scenes.SceneObject> { c.pause, s.Parts.HudCanvas.FindChild("MapFrame")!, s.Parts.Speedometer };
+            for (var i = 0; i < c.mobileControlls.Transform.ChildCount; i++)
+                shown.Add(c.mobileControlls.Transform.GetChild(i).Object);
+            if (c.timer.ActiveInScene)
+                shown.Add(c.timer);
+            foreach (var o in shown)
+                Assert.False(Overlap(box, Bounds(o)), $"level {level}'s card covers {o.Name} at {width}x{height}: {box} over {Bounds(o)}");
+
+            var ok = Bounds(card.FindChild("OK")!);
+            for (var i = 0; i < card.Transform.ChildCount; i++)
+            {
+                var part = card.Transform.GetChild(i).Object;
+                if (part.Name.StartsWith("Line", StringComparison.Ordinal))
+                    Assert.True(Bounds(part).Bottom <= ok.Y, $"level {level}'s {part.Name} runs into the OK button");
+            }
         }
     }
 

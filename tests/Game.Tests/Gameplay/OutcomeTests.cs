@@ -157,6 +157,53 @@ public sealed class OutcomeTests
         Assert.False(s.Popup(GamePlayScript.RatePanel).ActiveInScene);
     }
 
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void An_outcome_panel_says_why_the_mission_ended_and_the_game_time_from_the_story_card(string outcome, int panel)
+    {
+        using var s = new HudScene(3);
+        // The story card stays up a while: it does not count.
+        s.Host.RunSeconds(5f);
+        s.Controller.BtnStoryOk();
+        // Well within the 60 s countdown, unless the countdown is what ends it.
+        s.Host.RunSeconds(45.5f);
+        s.Controller.winReason = "Parked in the bay";
+        s.Controller.failReason = "The patient was lost";
+        if (outcome != nameof(GamePlayScript.TimeOver))
+            Run(s, outcome);
+        else
+            Assert.True(s.Host.RunUntil(() => s.Popup(panel).ActiveInScene, 16f), "the countdown did not run out");
+
+        var card = s.Popup(panel).FindChild("Card")!;
+        string Text(string name) => card.FindChild(name)!.GetComponent<Engine.Ui.TextLabel>()!.Text;
+        Assert.Equal(outcome switch
+        {
+            nameof(GamePlayScript.LevelWin) => "Parked in the bay",
+            nameof(GamePlayScript.LevelFail) => "The patient was lost",
+            _ => "The clock ran out before the job was done.",
+        }, Text("Line"));
+        if (outcome == nameof(GamePlayScript.TimeOver))
+            Assert.InRange(s.Controller.RunTime, 58.5f, 60.5f);
+        else
+            Assert.Equal(45.5f, s.Controller.RunTime, 0.02f);
+        Assert.Equal("Time " + OutcomeReport.Format(s.Controller.RunTime), Text("Time"));
+    }
+
+    [Fact]
+    public void Without_a_reason_the_panel_keeps_its_own_line()
+    {
+        using var s = new HudScene(4);
+        s.Controller.BtnStoryOk();
+        s.Controller.LevelFail();
+        Assert.Equal("Not this time. Try again?", s.Popup(GamePlayScript.FailPanel).FindChild("Card")!.FindChild("Line")!.GetComponent<Engine.Ui.TextLabel>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, "0:00.0")]
+    [InlineData(59.96f, "1:00.0")]
+    [InlineData(125.44f, "2:05.4")]
+    public void Run_times_read_as_minutes_seconds_and_tenths(float seconds, string text) => Assert.Equal(text, OutcomeReport.Format(seconds));
+
     internal static void Run(HudScene s, string outcome)
     {
         switch (outcome)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
@@ -113,8 +115,126 @@ public sealed class Level1Tests : IDisposable
             $"the burning car should stay where it stopped, at {burnedAt}, not {Level.speedingCar.Transform.Position}");
         Assert.Equal(1, w.PanelsShown);
         Assert.Equal(2, _SaveKeys.GetLevelNumber());
+        // The panel says why and how long: the run counts from the closed story card.
+        Assert.Equal(L1Script.Stopped, PanelLine(w, GamePlayScript.CompletePanel, "Line"));
+        Assert.InRange(w.Hud.RunTime, w.Time - 0.1f, w.Time);
+        Assert.Equal("Time " + OutcomeReport.Format(w.Hud.RunTime), PanelLine(w, GamePlayScript.CompletePanel, "Time"));
         w.Host.Frame();
         Assert.True(pilot.Finished && pilot.Won);
+    }
+
+    /// <summary>Keeps the police car at a place relative to the speeding car, frame by frame, for a while.</summary>
+    private static void Follow(GameplayWorld w, float side, float ahead, float seconds)
+    {
+        var frames = (int)MathF.Round(seconds * 60f);
+        for (var i = 0; i < frames; i++)
+        {
+            var car = Level.speedingCar.Transform;
+            w.Teleport(car.Position + (car.Right * side) + (car.Forward * ahead), car.EulerAngles.Y);
+            w.Host.Frame();
+        }
+    }
+
+    public static TheoryData<string, float, float, bool> ZonePlaces => new()
+    {
+        { "alongside, 25 m to its side", 25f, 0f, false },
+        { "alongside, 40 m to its side", -40f, 0f, false },
+        { "30 m behind", 0f, -30f, false },
+        { "far behind, 150 m", 0f, -150f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ZonePlaces))]
+    public void The_chase_zone_is_a_distance_around_the_car_that_does_not_turn_with_it(string place, float side, float ahead, bool lost)
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        Follow(w, 0f, -10f, 0.5f);
+        Assert.True(Zone.isEnterOnce, "the police car never came into the zone");
+
+        // Through the first corner, so a zone that turned with the car would swing round.
+        Follow(w, side, ahead, 6f);
+        Assert.True(lost == Zone.once, $"{place}: left the zone {Zone.once}");
+        Assert.Equal(lost, GameManager.Instance.gameover);
+    }
+
+    private static ChaseHud Chase(GameplayWorld w) => w.Hud.canvas.Object.FindChild("chase")!.GetComponent<ChaseHud>()!;
+
+    private static string Label(SceneObject o, string child) => o.FindChild(child)!.GetComponent<TextLabel>()!.Text;
+
+    private static string PanelLine(GameplayWorld w, int panel, string line) => Label(w.Hud.popups[panel].FindChild("Card")!, line);
+
+    [Fact]
+    public void The_hud_shows_the_cars_health_and_marks_each_ram_that_counts()
+    {
+        var w = new GameplayWorld(level: 1);
+        var hud = Chase(w);
+        Assert.False(hud.suspect.ActiveSelf);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        w.Host.Frame();
+        Assert.True(hud.suspect.ActiveSelf);
+        Assert.Equal("5 rams to go", hud.rams.Text);
+        Assert.False(hud.hit.ActiveSelf);
+
+        // A real ram: the police car runs into the car's back.
+        var car = Level.speedingCar.Transform;
+        w.Teleport(car.Position - (car.Forward * 7f), car.EulerAngles.Y);
+        w.PlayerBody.Velocity = car.Forward * 25f;
+        Assert.True(w.RunUntil(() => Zone.hit, 1f), "the ram did not count");
+        w.Host.Frame();
+        Assert.True(hud.hit.ActiveSelf);
+        Assert.Equal("4 rams to go", hud.rams.Text);
+        Assert.Equal(0.8f, hud.health.FillAmount, 3);
+        w.Host.RunSeconds(ChaseHud.HitShowTime + 0.05f);
+        Assert.False(hud.hit.ActiveSelf);
+
+        Zone.car.currentHealth = CarCollisionTrigger.HitDamage;
+        w.Host.Frame();
+        Assert.Equal("1 ram to go", hud.rams.Text);
+        Zone.car.currentHealth = 0f;
+        w.Host.Frame();
+        Assert.Equal("Stopped!", hud.rams.Text);
+        Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.CompletePanel), 4f));
+        w.Host.Frame();
+        Assert.False(hud.suspect.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_warning_gives_the_distance_while_the_car_gets_away_and_the_escape_is_said_at_once()
+    {
+        var w = new GameplayWorld(level: 1);
+        var hud = Chase(w);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        Follow(w, 0f, -10f, 0.5f);
+        Follow(w, 0f, -30f, 0.5f);
+        Assert.False(hud.warning.ActiveSelf, $"a warning at {hud.Distance:0} m");
+
+        Follow(w, 0f, -70f, 0.5f);
+        Assert.True(hud.warning.ActiveSelf);
+        Assert.Matches("^The suspect is getting away: (69|70|71) m$", hud.warningText.Text);
+        Assert.False(hud.escape.ActiveSelf);
+
+        // Dropped out: the reason shows in the same frame, the panel 4 s later says it again.
+        var frames = 0;
+        while (!Zone.once && frames++ < 120)
+            Follow(w, 0f, -150f, 1f / 60f);
+        Assert.True(Zone.once);
+        var lost = w.Time;
+        w.Host.Frame();
+        Assert.True(hud.escape.ActiveSelf);
+        Assert.Equal("The suspect got away", hud.escapeText.Text);
+        Assert.False(hud.warning.ActiveSelf);
+        Assert.Equal(0, w.PanelsShown);
+
+        Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.FailPanel), 5f));
+        Assert.InRange(w.Time - lost, 3.95f, 4.05f);
+        Assert.Equal("The suspect got away", PanelLine(w, GamePlayScript.FailPanel, "Line"));
+        Assert.Equal("Time " + OutcomeReport.Format(w.Hud.RunTime), PanelLine(w, GamePlayScript.FailPanel, "Time"));
+        w.Host.Frame();
+        Assert.False(hud.escape.ActiveSelf);
     }
 
     [Fact]
@@ -122,16 +242,19 @@ public sealed class Level1Tests : IDisposable
     {
         var w = new GameplayWorld(level: 1);
         ArriveAtFuelStation(w);
+        // The police car is called away from the route before the chase, so it never comes near; the car runs its whole route.
+        Assert.True(w.RunUntil(() => Level.cutScene.ActiveSelf, 10f));
+        w.Teleport(new Vector3(153f, CityLayout.VehicleRestY, -60f), 0f);
         WaitForChase(w);
         Assert.True(WheelsTurning(w));
-
-        // The police car is called away from the route; the car runs its whole route.
-        w.Teleport(new Vector3(153f, CityLayout.VehicleRestY, 40f), 0f);
         var follower = Level.speedingCar.GetComponent<PathFollower>()!;
         Assert.True(w.RunUntil(() => follower.HasEnded, 80f), $"the car did not reach its goal: at {Level.speedingCar.Transform.Position} next {follower.NextPoint} scale {w.Host.Engine.Clock.TimeScale} t {w.Time} over {GameManager.Instance.gameover} panels {w.PanelsShown} in {Zone.isEnterOnce} out {Zone.once} police {w.Player.Transform.Position}");
         var reached = w.Time;
         Assert.False(Zone.isEnterOnce);
         Assert.False(WheelsTurning(w));
+        w.Host.Frame();
+        Assert.True(Chase(w).escape.ActiveSelf);
+        Assert.Equal(L1Script.ReachedGoal, Chase(w).escapeText.Text);
         Assert.True(GameManager.Instance.gameover);
         Assert.False(w.Hud.pause.ActiveSelf);
         Assert.False(w.Hud.mobileControlls.ActiveSelf);
@@ -139,6 +262,7 @@ public sealed class Level1Tests : IDisposable
         Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.FailPanel), 1f));
         Assert.InRange(w.Time - reached, 0.45f, 0.55f);
         Assert.Equal(1, w.PanelsShown);
+        Assert.Equal(L1Script.ReachedGoal, PanelLine(w, GamePlayScript.FailPanel, "Line"));
         Assert.Equal(1, _SaveKeys.GetLevelNumber());
     }
 
@@ -162,6 +286,48 @@ public sealed class Level1Tests : IDisposable
         Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.FailPanel), 5f));
         Assert.InRange(w.Time - lost, 3.95f, 4.05f);
         Assert.Equal(1, w.PanelsShown);
+    }
+
+    /// <summary>What stands between the cut-scene camera and the car, frame by frame through the shot.</summary>
+    private static List<string> BlockedViews(GameplayWorld w, out int frames, out float farthest)
+    {
+        var shot = Level.cutScene.GetComponent<CutSceneShot>()!;
+        var physics = w.Host.Engine.GetSystem<PhysicsSystem>()!;
+        var blocked = new List<string>();
+        frames = 0;
+        farthest = 0f;
+        while (Level.cutScene.ActiveSelf && frames < 600)
+        {
+            var eye = shot.camera.Transform.Position;
+            // The roof and the body's middle: the car is in view while either can be seen.
+            var low = ClearTo(physics, eye, shot.car.Transform.Position + new Vector3(0f, 0.2f, 0f));
+            var high = ClearTo(physics, eye, shot.car.Transform.Position + new Vector3(0f, 0.9f, 0f));
+            if (low is not null && high is not null)
+                blocked.Add($"{frames}: {high}");
+            farthest = MathF.Max(farthest, Vector3.Distance(eye, shot.car.Transform.Position));
+            w.Host.Frame();
+            frames++;
+        }
+        return blocked;
+    }
+
+    private static string? ClearTo(PhysicsSystem physics, Vector3 eye, Vector3 target)
+    {
+        var to = target - eye;
+        var length = to.Length();
+        return physics.RayCast(eye, to / length, length, out var hit) ? hit.Collider.Object.Name : null;
+    }
+
+    [Fact]
+    public void The_cut_scene_keeps_the_speeding_car_in_view_all_through_the_shot()
+    {
+        var w = new GameplayWorld(level: 1);
+        w.CloseStory();
+        Level.CatchSpeedingCar();
+        var blocked = BlockedViews(w, out var frames, out var farthest);
+        Assert.InRange(frames, 235, 245);
+        Assert.True(blocked.Count == 0, $"the car is hidden in {blocked.Count} of {frames} frames: {string.Join(", ", blocked.Take(5))}");
+        Assert.True(farthest < 60f, $"the car is {farthest:0} m from the camera");
     }
 
     [Fact]

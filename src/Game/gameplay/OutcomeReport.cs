@@ -1,0 +1,36 @@
+using System.Globalization;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
+
+namespace SirenCity.Game.gameplay;
+
+/// <summary>
+/// On an outcome panel: as the panel shows, says why the level ended (the mission's reason, or the
+/// panel's own line when the mission gave none) and how long the run took in game time.
+/// </summary>
+public sealed class OutcomeReport : Component
+{
+    public TextLabel line = null!;
+    public TextLabel time = null!;
+
+    /// <summary>The mission's reason for this outcome; empty keeps the panel's own line.</summary>
+    public Func<string> reason = static () => "";
+
+    private string ownLine = "";
+
+    protected override void OnCreated() => ownLine = line.Text;
+
+    protected override void OnShown()
+    {
+        var why = reason();
+        line.Text = why.Length > 0 ? why : ownLine;
+        time.Text = "Time " + Format(GamePlayScript.Static.RunTime);
+    }
+
+    /// <summary>Minutes, seconds and tenths: "1:07.4".</summary>
+    public static string Format(float seconds)
+    {
+        var tenths = (int)MathF.Round(MathF.Max(0f, seconds) * 10f);
+        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths % 600 / 10:00}.{tenths % 10}");
+    }
+}

@@ -34,13 +34,18 @@ public static class CityLandmarks
 
     private static void Forecourt(SceneObject o, float halfWidth, float depth)
     {
-        CityParts.Box(o, "Forecourt", new Vector3(0f, 0.03f, -depth / 2f), new Vector3(halfWidth * 2f, 0.02f, depth), CityMaterials.Asphalt);
+        CityParts.Layer(o, "Forecourt", new Vector3(0f, 0f, -depth / 2f), new Vector2(halfWidth * 2f, depth), CityParts.ForecourtTop, CityMaterials.Asphalt);
     }
 
     private static void Bay(SceneObject o, float x, float z, float width, float depth)
     {
-        CityParts.Box(o, "Bay Line", new Vector3(x - (width / 2f), 0.05f, z), new Vector3(0.12f, 0.01f, depth), CityMaterials.LineWhite);
-        CityParts.Box(o, "Bay Line", new Vector3(x + (width / 2f), 0.05f, z), new Vector3(0.12f, 0.01f, depth), CityMaterials.LineWhite);
+        Marking(o, "Bay Line", new Vector3(x - (width / 2f), 0f, z), new Vector2(0.12f, depth), CityMaterials.LineWhite);
+        Marking(o, "Bay Line", new Vector3(x + (width / 2f), 0f, z), new Vector2(0.12f, depth), CityMaterials.LineWhite);
+    }
+
+    private static void Marking(SceneObject o, string name, Vector3 at, Vector2 size, Material paint)
+    {
+        CityParts.Layer(o, name, at, size, CityParts.ForecourtLineTop, paint);
     }
 
     private static void PoliceStation(SceneObject o, string label)
@@ -107,11 +112,12 @@ public static class CityLandmarks
 
     private static void FuelStation(SceneObject o, string label)
     {
-        Forecourt(o, 24f, 36f);
+        // Narrower than the canopy's block would allow: wider, it reaches onto the street beside it.
+        Forecourt(o, 19f, 36f);
         for (var lane = -1; lane <= 1; lane++)
         {
             var x = PumpLaneX + (lane * LaneSpacing);
-            CityParts.Box(o, "Lane Line", new Vector3(x, 0.05f, PumpZ + 6f), new Vector3(0.15f, 0.01f, 2f), CityMaterials.LineYellow);
+            Marking(o, "Lane Line", new Vector3(x, 0f, PumpZ + 6f), new Vector2(0.15f, 2f), CityMaterials.LineYellow);
         }
         for (var island = -2; island <= 1; island++)
         {
@@ -187,9 +193,9 @@ public static class CityLandmarks
                 var x = -20.8f + (i * 3.2f);
                 Bay(o, x, z, 3.2f, 5.5f);
             }
-            CityParts.Box(o, "Bay End", new Vector3(0f, 0.05f, z + (row == 0 ? -2.75f : 2.75f)), new Vector3(14 * 3.2f, 0.01f, 0.12f), CityMaterials.LineWhite);
+            Marking(o, "Bay End", new Vector3(0f, 0f, z + (row == 0 ? -2.75f : 2.75f)), new Vector2(14 * 3.2f, 0.12f), CityMaterials.LineWhite);
         }
-        CityParts.Box(o, "Aisle Arrow", new Vector3(0f, 0.05f, -32f), new Vector3(0.4f, 0.01f, 5f), CityMaterials.LineWhite);
+        Marking(o, "Aisle Arrow", new Vector3(0f, 0f, -32f), new Vector2(0.4f, 5f), CityMaterials.LineWhite);
         var rng = new Random(3);
         for (var i = 0; i < 9; i++)
         {

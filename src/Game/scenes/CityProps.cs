@@ -117,8 +117,9 @@ public static class CityProps
         var rng = new Random(block.Seed);
         var cx = block.CenterX;
         var cz = block.CenterZ;
-        CityParts.Box(parent, "Path", new Vector3(cx, 0.05f, cz), new Vector3(block.MaxX - block.MinX - 6f, 0.02f, 3f), CityMaterials.Pavement);
-        CityParts.Box(parent, "Path", new Vector3(cx, 0.05f, cz), new Vector3(3f, 0.02f, block.MaxZ - block.MinZ - 6f), CityMaterials.Pavement);
+        var middle = new Vector3(cx, 0f, cz);
+        CityParts.Layer(parent, "Path", middle, new Vector2(block.MaxX - block.MinX - 6f, 3f), CityParts.PathTop, CityMaterials.Pavement);
+        CityParts.Layer(parent, "Path", middle, new Vector2(3f, block.MaxZ - block.MinZ - 6f), CityParts.PathTop, CityMaterials.Pavement);
         CityParts.Cylinder(parent, "Fountain", new Vector3(cx, 0.4f, cz), 7f, 0.8f, CityMaterials.Concrete);
         CityParts.Cylinder(parent, "Fountain Water", new Vector3(cx, 0.82f, cz), 6.2f, 0.05f, CityMaterials.Water);
         for (var i = 0; i < 28; i++)

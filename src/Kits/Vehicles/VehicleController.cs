@@ -136,11 +136,16 @@ public sealed class VehicleController : Component
         var pedalBrake = reverse ? throttle : brake;
         var speed = MathF.Abs(ForwardSpeed);
 
-        // Steering follows the wheel at a limited rate and narrows with speed, or the car would flip into a spin.
+        // Steering follows the wheel at a limited rate and narrows with speed, or the car would flip
+        // into a spin. It narrows early (an eased curve), so a full key press at cruising speed
+        // turns the car without sliding it.
         var speedShare = Math.Clamp(speed / h.TopSpeed, 0f, 1f);
-        var maxAngle = h.MaxSteerAngle * (1f - ((1f - h.SteerAtTopSpeed) * speedShare));
+        var narrowing = speedShare * (2f - speedShare);
+        var maxAngle = h.MaxSteerAngle * (1f - ((1f - h.SteerAtTopSpeed) * narrowing));
         var target = steer * maxAngle;
-        var rate = h.SteerRate * h.MaxSteerAngle * dt;
+        // The wheels come back towards the centre faster than they turn out: a key let go stops the turn at once.
+        var returning = steerAngle != 0f && (target * steerAngle <= 0f || MathF.Abs(target) < MathF.Abs(steerAngle));
+        var rate = (returning ? h.CentreRate : h.SteerRate) * h.MaxSteerAngle * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
 
         // Springs long enough that at rest the object's origin rides a few centimetres above the road.
@@ -199,7 +204,7 @@ public sealed class VehicleController : Component
             {
                 var top = reverse ? h.ReverseTopSpeed : h.TopSpeed;
                 var share = Math.Clamp(MathF.Abs(along) / top, 0f, 1f);
-                var force = h.EngineForce * (reverse ? 0.6f : 1f) * drive * (1f - (share * share)) * 0.5f;
+                var force = h.EngineForce * drive * (1f - (share * share)) * 0.5f;
                 longImpulse += (reverse ? -force : force) * dt;
             }
             var stopping = (pedalBrake * h.BrakeForce * 0.25f) + (Handbrake && !front ? h.BrakeForce * 0.5f : 0f);

@@ -83,7 +83,7 @@ public static class CityLandmarks
         CityParts.Box(o, "Helipad H", new Vector3(9.5f, 18.65f, -40f), new Vector3(0.8f, 0.05f, 5f), CityMaterials.SignWhite);
         CityParts.Box(o, "Helipad H", new Vector3(8f, 18.65f, -40f), new Vector3(3f, 0.05f, 0.8f), CityMaterials.SignWhite);
         // The ambulance bay: a red canopy over the entrance on slim posts.
-        CityParts.Box(o, "Canopy", new Vector3(10f, 4.2f, -20f), new Vector3(14f, 0.4f, 8f), CityMaterials.AmbulanceRed);
+        CityParts.SolidBox(o, "Canopy", new Vector3(10f, 4.2f, -20f), new Vector3(14f, 0.4f, 8f), CityMaterials.AmbulanceRed);
         foreach (var x in new[] { 3.5f, 16.5f })
             CityParts.Cylinder(o, "Canopy Post", new Vector3(x, 2f, -16.5f), 0.25f, 4f, CityMaterials.Metal);
         CityParts.Box(o, "Entrance", new Vector3(10f, 1.5f, -25.9f), new Vector3(5f, 3f, 0.2f), CityMaterials.Glass);
@@ -129,7 +129,8 @@ public static class CityLandmarks
             CityParts.Box(o, "Bollard", new Vector3(x, 0.6f, PumpZ + 2.3f), new Vector3(0.3f, 1f, 0.3f), CityMaterials.FuelYellow);
         }
         // Canopy on four posts over the pumps.
-        CityParts.Box(o, "Canopy", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30f, 0.7f, 12f), CityMaterials.SignWhite);
+        // Solid, though no vehicle reaches it, so the chase camera comes under it rather than looking through it.
+        CityParts.SolidBox(o, "Canopy", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30f, 0.7f, 12f), CityMaterials.SignWhite);
         CityParts.Box(o, "Canopy Band", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30.2f, 0.4f, 12.2f), CityMaterials.FuelGreen);
         foreach (var x in new[] { -12.5f, 12.5f })
         {

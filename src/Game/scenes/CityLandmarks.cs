@@ -88,8 +88,8 @@ public static class CityLandmarks
             CityParts.Cylinder(o, "Canopy Post", new Vector3(x, 2f, -16.5f), 0.25f, 4f, CityMaterials.Metal);
         CityParts.Box(o, "Entrance", new Vector3(10f, 1.5f, -25.9f), new Vector3(5f, 3f, 0.2f), CityMaterials.Glass);
         Bay(o, 10f, -8f, 4f, 8f);
-        CityProps.Sign(o, label, new Vector3(-14f, 0f, -2f), 0f, CityMaterials.HospitalWhite, CityMaterials.CrossRed, 9f);
-        CityParts.Box(o, "Sign Cross", new Vector3(-20f, 3.6f, -1.85f), new Vector3(1.2f, 0.4f, 0.05f), CityMaterials.CrossRed);
+        var sign = CityProps.Sign(o, label, new Vector3(-14f, 0f, -2f), 0f, CityMaterials.HospitalWhite, CityMaterials.CrossRed, 9f);
+        CityParts.Box(sign, "Sign Cross", new Vector3(-6f, 3.6f, 0.15f), new Vector3(1.2f, 0.4f, 0.05f), CityMaterials.CrossRed);
     }
 
     private static void FireStation(SceneObject o, string label)
@@ -144,6 +144,7 @@ public static class CityLandmarks
         var pylon = CityParts.Group(o, "Pylon", new Vector3(-18f, 0f, -2.5f));
         CityParts.SolidBox(pylon, "Pylon", new Vector3(0f, 3.5f, 0f), new Vector3(2.4f, 7f, 0.5f), CityMaterials.FuelGreen);
         CityParts.Box(pylon, "Pylon Top", new Vector3(0f, 6.3f, 0.1f), new Vector3(2.2f, 1f, 0.45f), CityMaterials.FuelYellow);
+        CityProps.GiveWay(pylon, 300f, 0.7f);
         CityProps.Sign(o, label, new Vector3(16f, 0f, -2f), 0f, CityMaterials.FuelGreen, CityMaterials.FuelYellow, 6f);
     }
 

@@ -124,9 +124,10 @@ public sealed class ChaseCamera : Component
             var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
             if (View == ChaseView.Overhead)
             {
-                // High and well behind, so the street ahead is in the picture as well as the vehicle.
-                wanted = t.Position - (back * (Distance + tail + 4f)) + new Vector3(0f, Height + 22f, 0f);
-                lookAt = t.Position + (back * 12f);
+                // High and well behind, looking down at about 40 degrees: the vehicle sits clear of
+                // the bottom of the screen and the street ahead is in the picture too.
+                wanted = t.Position - (back * (Distance + tail + 6f)) + new Vector3(0f, Height + 18f, 0f);
+                lookAt = t.Position + (back * 10f);
             }
             else
             {
@@ -143,7 +144,12 @@ public sealed class ChaseCamera : Component
         offset = placed ? Vector3.Lerp(offset, wantedOffset, Ease(Follow, dt)) : wantedOffset;
         if (!placed)
             clear = float.MaxValue;
-        var position = PullInFrontOfWalls(target, focus, t.Position + Vector3.Transform(offset, frame), dt);
+        var unpulled = t.Position + Vector3.Transform(offset, frame);
+        var position = PullInFrontOfWalls(target, focus, unpulled, dt);
+        // Pulled in close (under a canopy), the camera turns from the road ahead to the vehicle itself.
+        var reach = Vector3.Distance(unpulled, focus);
+        if (reach > 1e-3f && ClearDistance < reach)
+            lookAt = Vector3.Lerp(focus, lookAt, ClearDistance / reach);
         placed = true;
         Transform.Position = position;
         Transform.LookAt(lookAt);

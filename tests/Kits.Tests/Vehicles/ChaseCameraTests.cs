@@ -93,13 +93,13 @@ public sealed class ChaseCameraTests
         w.Host.RunSeconds(2f);
         Assert.Equal(ChaseView.Overhead, camera.View);
 
-        // Within the vertical field of view of 60 degrees, with a margin.
-        var halfView = MathF.Cos(27f * MathF.PI / 180f);
-        foreach (var ahead in new[] { 0f, 20f, 40f })
+        // Within the vertical field of view of 60 degrees, with a margin; the car itself well clear
+        // of the bottom edge, where the speedometer sits.
+        foreach (var (ahead, within) in new[] { (0f, 20f), (20f, 27f), (40f, 27f) })
         {
             var spot = car.Transform.Position + (car.Transform.Forward * ahead);
             var toSpot = Vector3.Normalize(spot - camera.Transform.Position);
-            Assert.True(Vector3.Dot(toSpot, camera.Transform.Forward) > halfView, $"{ahead} m ahead is out of view");
+            Assert.True(Vector3.Dot(toSpot, camera.Transform.Forward) > MathF.Cos(within * MathF.PI / 180f), $"{ahead} m ahead is out of view");
         }
         Assert.True(camera.Transform.Position.Y - car.Transform.Position.Y > 12f, "it looks down from high above");
     }

@@ -217,7 +217,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
     /// Sleeping bodies are not tested against statics, so a static collider that appears or moves
     /// wakes everything; there are only a few dozen bodies and they fall asleep again in a second.
     /// </summary>
-    private void WakeAll()
+    internal void WakeAll()
     {
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -393,6 +393,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
 
     private void TakeMovedTransforms()
     {
+        var movedStatic = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -411,11 +412,12 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             }
             n.Position = PhysicsMath.ToJ(t.Position);
             n.Orientation = PhysicsMath.ToJ(t.Rotation);
-            if (!n.IsActive)
+            if (n.MotionType == MotionType.Static)
+                movedStatic = true;
+            else if (!n.IsActive)
                 n.SetActivationState(true);
             rb.TransformVersion = t.Version;
         }
-        var movedStatic = false;
         for (var i = staticColliders.Count - 1; i >= 0; i--)
         {
             var c = staticColliders[i];

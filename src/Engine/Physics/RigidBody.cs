@@ -17,6 +17,7 @@ public sealed class RigidBody : Component
     private float linearDamping = 0.05f;
     private float angularDamping = 0.1f;
     private bool isKinematic;
+    private bool isAnchored;
     private bool continuousCollision;
     private bool keepUpright;
     private Vector3 velocity;
@@ -83,6 +84,27 @@ public sealed class RigidBody : Component
             if (isKinematic == value)
                 return;
             isKinematic = value;
+            if (value)
+            {
+                velocity = Vector3.Zero;
+                angularVelocity = Vector3.Zero;
+            }
+            ApplyMotionType();
+        }
+    }
+
+    /// <summary>
+    /// An anchored body stands fixed like static scenery: nothing moves it and it costs nothing to
+    /// simulate. Letting go makes it kinematic or dynamic again at once (a knocked-over post).
+    /// </summary>
+    public bool IsAnchored
+    {
+        get => isAnchored;
+        set
+        {
+            if (isAnchored == value)
+                return;
+            isAnchored = value;
             if (value)
             {
                 velocity = Vector3.Zero;
@@ -282,6 +304,13 @@ public sealed class RigidBody : Component
             n.MotionType = MotionType.Kinematic;
             n.Velocity = JVector.Zero;
             n.AngularVelocity = JVector.Zero;
+            return;
+        }
+        if (isAnchored)
+        {
+            // Sleeping bodies are not tested against statics: wake them to notice the new one.
+            n.MotionType = MotionType.Static;
+            System?.WakeAll();
             return;
         }
         n.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;

@@ -11,12 +11,14 @@ namespace SirenCity.Game.scenes;
 /// </summary>
 public static class CityBuilder
 {
-    private const float RoadTop = 0.02f;
-    private const float LineTop = 0.035f;
     private const float PavementHeight = 0.12f;
     private const float PavementWidth = 3f;
     private const float DashLength = 3f;
     private const float DashGap = 7f;
+    private const float LineTop = CityParts.RoadLineTop;
+
+    /// <summary>How far the stop line stands back from the junction; a zebra fills the space between on avenues.</summary>
+    private const float StopLineSetback = 4.4f;
 
     public static SceneObject Build(Scene scene)
     {
@@ -85,22 +87,24 @@ public static class CityBuilder
                 continue;
             var mid = (from + to) / 2f;
             var length = to - from;
-            Strip(o, "Asphalt", road, mid, 0f, length, CityRoad.Width, RoadTop - 0.01f, 0.02f, CityMaterials.Asphalt);
+            Strip(o, "Asphalt", road, mid, 0f, length, CityRoad.Width, CityParts.AsphaltTop, 0.03f, CityMaterials.Asphalt);
             Strip(o, "Edge Line", road, mid, -CityRoad.HalfWidth + 0.4f, length, 0.15f, LineTop, 0.01f, CityMaterials.LineWhite);
             Strip(o, "Edge Line", road, mid, CityRoad.HalfWidth - 0.4f, length, 0.15f, LineTop, 0.01f, CityMaterials.LineWhite);
+            // Centre lines stop short of the stop lines, so no two paints lie on one another.
             if (road.Avenue)
             {
-                Strip(o, "Centre Line", road, mid, -0.15f, length, 0.12f, LineTop, 0.01f, CityMaterials.LineYellow);
-                Strip(o, "Centre Line", road, mid, 0.15f, length, 0.12f, LineTop, 0.01f, CityMaterials.LineYellow);
+                var lineLength = length - (2f * StopLineSetback) - 0.4f;
+                Strip(o, "Centre Line", road, mid, -0.15f, lineLength, 0.12f, LineTop, 0.01f, CityMaterials.LineYellow);
+                Strip(o, "Centre Line", road, mid, 0.15f, lineLength, 0.12f, LineTop, 0.01f, CityMaterials.LineYellow);
             }
             else
             {
-                for (var d = from + 2f; d + DashLength < to - 1f; d += DashLength + DashGap)
+                for (var d = from + StopLineSetback + 0.6f; d + DashLength < to - StopLineSetback - 0.4f; d += DashLength + DashGap)
                     Strip(o, "Dash", road, d + (DashLength / 2f), 0f, DashLength, 0.15f, LineTop, 0.01f, CityMaterials.LineWhite);
             }
             // Stop lines where the segment meets a junction, and zebra crossings on the avenues.
-            Crossing(o, road, from + 2.2f, +1f, road.Avenue);
-            Crossing(o, road, to - 2.2f, -1f, road.Avenue);
+            Crossing(o, road, from + (StopLineSetback / 2f), +1f, road.Avenue);
+            Crossing(o, road, to - (StopLineSetback / 2f), -1f, road.Avenue);
         }
     }
 
@@ -108,7 +112,7 @@ public static class CityBuilder
     {
         for (var s = -CityRoad.HalfWidth + 1.2f; zebra && s < CityRoad.HalfWidth - 1f; s += 1.2f)
             Strip(parent, "Zebra", road, at, s + 0.3f, 3f, 0.6f, LineTop, 0.01f, CityMaterials.LineWhite);
-        Strip(parent, "Stop Line", road, at + (towardSegment * 2.2f), 0f, 0.4f, CityRoad.Width - 1.2f, LineTop, 0.01f, CityMaterials.LineWhite);
+        Strip(parent, "Stop Line", road, at + (towardSegment * StopLineSetback / 2f), 0f, 0.4f, CityRoad.Width - 1.2f, LineTop, 0.01f, CityMaterials.LineWhite);
     }
 
     /// <summary>A flat box along the road: <paramref name="along"/> on the road's axis, <paramref name="across"/> off its centre line.</summary>
@@ -127,7 +131,7 @@ public static class CityBuilder
         foreach (var x in CityLayout.StreetsX)
         {
             foreach (var z in CityLayout.StreetsZ)
-                CityParts.Box(o, "Junction", new Vector3(x, RoadTop - 0.01f, z), new Vector3(CityRoad.Width, 0.02f, CityRoad.Width), CityMaterials.Junction);
+                CityParts.Box(o, "Junction", new Vector3(x, CityParts.AsphaltTop - 0.015f, z), new Vector3(CityRoad.Width, 0.03f, CityRoad.Width), CityMaterials.Junction);
         }
     }
 
@@ -145,21 +149,21 @@ public static class CityBuilder
         CityParts.Box(o, "Pavement", new Vector3(block.CenterX, y, block.MaxZ - (p / 2f)), new Vector3(w, PavementHeight, p), CityMaterials.Pavement);
         CityParts.Box(o, "Pavement", new Vector3(block.MinX + (p / 2f), y, block.CenterZ), new Vector3(p, PavementHeight, d - (2 * p)), CityMaterials.Pavement);
         CityParts.Box(o, "Pavement", new Vector3(block.MaxX - (p / 2f), y, block.CenterZ), new Vector3(p, PavementHeight, d - (2 * p)), CityMaterials.Pavement);
-        var inner = new Vector3(w - (2 * p), 0.04f, d - (2 * p));
+        var inner = new Vector2(w - (2 * p), d - (2 * p));
 
         switch (block.Kind)
         {
             case CityBlockKind.Park:
-                CityParts.Box(o, "Lawn", centre with { Y = 0.02f }, inner, CityMaterials.ParkGrass);
+                CityParts.Layer(o, "Lawn", centre, inner, CityParts.LotTop, CityMaterials.ParkGrass);
                 CityProps.Park(o, block);
                 break;
             case CityBlockKind.Buildings:
-                CityParts.Box(o, "Yard", centre with { Y = 0.02f }, inner, CityMaterials.Concrete);
+                CityParts.Layer(o, "Yard", centre, inner, CityParts.LotTop, CityMaterials.Concrete);
                 CityProps.Buildings(o, block);
                 CityProps.PavementTrees(o, block);
                 break;
             default:
-                CityParts.Box(o, "Lot", centre with { Y = 0.02f }, inner, CityMaterials.Concrete);
+                CityParts.Layer(o, "Lot", centre, inner, CityParts.LotTop, CityMaterials.Concrete);
                 break;
         }
     }

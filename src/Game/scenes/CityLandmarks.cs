@@ -34,13 +34,18 @@ public static class CityLandmarks
 
     private static void Forecourt(SceneObject o, float halfWidth, float depth)
     {
-        CityParts.Box(o, "Forecourt", new Vector3(0f, 0.03f, -depth / 2f), new Vector3(halfWidth * 2f, 0.02f, depth), CityMaterials.Asphalt);
+        CityParts.Layer(o, "Forecourt", new Vector3(0f, 0f, -depth / 2f), new Vector2(halfWidth * 2f, depth), CityParts.ForecourtTop, CityMaterials.Asphalt);
     }
 
     private static void Bay(SceneObject o, float x, float z, float width, float depth)
     {
-        CityParts.Box(o, "Bay Line", new Vector3(x - (width / 2f), 0.05f, z), new Vector3(0.12f, 0.01f, depth), CityMaterials.LineWhite);
-        CityParts.Box(o, "Bay Line", new Vector3(x + (width / 2f), 0.05f, z), new Vector3(0.12f, 0.01f, depth), CityMaterials.LineWhite);
+        Marking(o, "Bay Line", new Vector3(x - (width / 2f), 0f, z), new Vector2(0.12f, depth), CityMaterials.LineWhite);
+        Marking(o, "Bay Line", new Vector3(x + (width / 2f), 0f, z), new Vector2(0.12f, depth), CityMaterials.LineWhite);
+    }
+
+    private static void Marking(SceneObject o, string name, Vector3 at, Vector2 size, Material paint)
+    {
+        CityParts.Layer(o, name, at, size, CityParts.ForecourtLineTop, paint);
     }
 
     private static void PoliceStation(SceneObject o, string label)
@@ -78,13 +83,13 @@ public static class CityLandmarks
         CityParts.Box(o, "Helipad H", new Vector3(9.5f, 18.65f, -40f), new Vector3(0.8f, 0.05f, 5f), CityMaterials.SignWhite);
         CityParts.Box(o, "Helipad H", new Vector3(8f, 18.65f, -40f), new Vector3(3f, 0.05f, 0.8f), CityMaterials.SignWhite);
         // The ambulance bay: a red canopy over the entrance on slim posts.
-        CityParts.Box(o, "Canopy", new Vector3(10f, 4.2f, -20f), new Vector3(14f, 0.4f, 8f), CityMaterials.AmbulanceRed);
+        CityParts.SolidBox(o, "Canopy", new Vector3(10f, 4.2f, -20f), new Vector3(14f, 0.4f, 8f), CityMaterials.AmbulanceRed);
         foreach (var x in new[] { 3.5f, 16.5f })
             CityParts.Cylinder(o, "Canopy Post", new Vector3(x, 2f, -16.5f), 0.25f, 4f, CityMaterials.Metal);
         CityParts.Box(o, "Entrance", new Vector3(10f, 1.5f, -25.9f), new Vector3(5f, 3f, 0.2f), CityMaterials.Glass);
         Bay(o, 10f, -8f, 4f, 8f);
-        CityProps.Sign(o, label, new Vector3(-14f, 0f, -2f), 0f, CityMaterials.HospitalWhite, CityMaterials.CrossRed, 9f);
-        CityParts.Box(o, "Sign Cross", new Vector3(-20f, 3.6f, -1.85f), new Vector3(1.2f, 0.4f, 0.05f), CityMaterials.CrossRed);
+        var sign = CityProps.Sign(o, label, new Vector3(-14f, 0f, -2f), 0f, CityMaterials.HospitalWhite, CityMaterials.CrossRed, 9f);
+        CityParts.Box(sign, "Sign Cross", new Vector3(-6f, 3.6f, 0.15f), new Vector3(1.2f, 0.4f, 0.05f), CityMaterials.CrossRed);
     }
 
     private static void FireStation(SceneObject o, string label)
@@ -107,11 +112,12 @@ public static class CityLandmarks
 
     private static void FuelStation(SceneObject o, string label)
     {
-        Forecourt(o, 24f, 36f);
+        // Narrower than the canopy's block would allow: wider, it reaches onto the street beside it.
+        Forecourt(o, 19f, 36f);
         for (var lane = -1; lane <= 1; lane++)
         {
             var x = PumpLaneX + (lane * LaneSpacing);
-            CityParts.Box(o, "Lane Line", new Vector3(x, 0.05f, PumpZ + 6f), new Vector3(0.15f, 0.01f, 2f), CityMaterials.LineYellow);
+            Marking(o, "Lane Line", new Vector3(x, 0f, PumpZ + 6f), new Vector2(0.15f, 2f), CityMaterials.LineYellow);
         }
         for (var island = -2; island <= 1; island++)
         {
@@ -123,7 +129,8 @@ public static class CityLandmarks
             CityParts.Box(o, "Bollard", new Vector3(x, 0.6f, PumpZ + 2.3f), new Vector3(0.3f, 1f, 0.3f), CityMaterials.FuelYellow);
         }
         // Canopy on four posts over the pumps.
-        CityParts.Box(o, "Canopy", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30f, 0.7f, 12f), CityMaterials.SignWhite);
+        // Solid, though no vehicle reaches it, so the chase camera comes under it rather than looking through it.
+        CityParts.SolidBox(o, "Canopy", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30f, 0.7f, 12f), CityMaterials.SignWhite);
         CityParts.Box(o, "Canopy Band", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30.2f, 0.4f, 12.2f), CityMaterials.FuelGreen);
         foreach (var x in new[] { -12.5f, 12.5f })
         {
@@ -137,6 +144,7 @@ public static class CityLandmarks
         var pylon = CityParts.Group(o, "Pylon", new Vector3(-18f, 0f, -2.5f));
         CityParts.SolidBox(pylon, "Pylon", new Vector3(0f, 3.5f, 0f), new Vector3(2.4f, 7f, 0.5f), CityMaterials.FuelGreen);
         CityParts.Box(pylon, "Pylon Top", new Vector3(0f, 6.3f, 0.1f), new Vector3(2.2f, 1f, 0.45f), CityMaterials.FuelYellow);
+        CityProps.GiveWay(pylon, 300f, 0.7f);
         CityProps.Sign(o, label, new Vector3(16f, 0f, -2f), 0f, CityMaterials.FuelGreen, CityMaterials.FuelYellow, 6f);
     }
 
@@ -187,9 +195,9 @@ public static class CityLandmarks
                 var x = -20.8f + (i * 3.2f);
                 Bay(o, x, z, 3.2f, 5.5f);
             }
-            CityParts.Box(o, "Bay End", new Vector3(0f, 0.05f, z + (row == 0 ? -2.75f : 2.75f)), new Vector3(14 * 3.2f, 0.01f, 0.12f), CityMaterials.LineWhite);
+            Marking(o, "Bay End", new Vector3(0f, 0f, z + (row == 0 ? -2.75f : 2.75f)), new Vector2(14 * 3.2f, 0.12f), CityMaterials.LineWhite);
         }
-        CityParts.Box(o, "Aisle Arrow", new Vector3(0f, 0.05f, -32f), new Vector3(0.4f, 0.01f, 5f), CityMaterials.LineWhite);
+        Marking(o, "Aisle Arrow", new Vector3(0f, 0f, -32f), new Vector2(0.4f, 5f), CityMaterials.LineWhite);
         var rng = new Random(3);
         for (var i = 0; i < 9; i++)
         {

@@ -12,6 +12,20 @@ namespace SirenCity.Game.scenes;
 /// </summary>
 public static class CityParts
 {
+    // Tops of the flat layers on the ground, in the city's frame. Layers that overlap lie at least a
+    // centimetre apart: closer than that they fight in the depth buffer where the road is seen low
+    // and far ahead, and striped bands run across it.
+    public const float AsphaltTop = 0.02f;
+    public const float RoadLineTop = 0.035f;
+    public const float LotTop = 0.03f;
+    public const float PathTop = 0.045f;
+    public const float ForecourtTop = 0.05f;
+    public const float ForecourtLineTop = 0.065f;
+
+    /// <summary>A flat ground layer with its top at <paramref name="top"/>, reaching down far enough to hide its sides under the layer beneath.</summary>
+    public static SceneObject Layer(SceneObject parent, string name, Vector3 center, Vector2 size, float top, Material material, float yaw = 0f) =>
+        Box(parent, name, center with { Y = top - 0.01f }, new Vector3(size.X, 0.02f, size.Y), material, isStatic: true, yaw);
+
     public static SceneObject Piece(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 localPosition, Vector3 size,
         Material material, bool isStatic = true, float yaw = 0f)
     {

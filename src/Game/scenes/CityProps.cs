@@ -1,6 +1,8 @@
 using System.Numerics;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.scenes;
 
@@ -20,7 +22,18 @@ public static class CityProps
         // A cone crown: a round one costs four times the vertices, and the city has hundreds of trees.
         CityParts.Piece(o, "Crown", PrimitiveMesh.Cone, new Vector3(0f, height + (crown * 0.8f), 0f), new Vector3(crown, crown * 1.6f, crown), leaves);
         // Only the trunk stops a car; driving into the crown would look like hitting air.
-        o.Transform.GetChild(0).Object.Add(new Engine.Physics.BoxCollider { Size = Vector3.One });
+        o.Transform.GetChild(0).Object.Add(new BoxCollider { Size = Vector3.One });
+        GiveWay(o, 250f, 0.7f);
+    }
+
+    /// <summary>
+    /// Street furniture stands like scenery until a vehicle drives into it at speed; then it
+    /// topples out of the way and costs the vehicle some of its speed instead of stopping it dead.
+    /// </summary>
+    public static void GiveWay(SceneObject group, float mass, float speedKept)
+    {
+        group.Add(new RigidBody());
+        group.Add(new BreakAway { Mass = mass, SpeedKept = speedKept });
     }
 
     /// <summary>A pole with an arm reaching over the road in the facing direction and a glowing lamp.</summary>
@@ -28,21 +41,23 @@ public static class CityProps
     {
         var o = CityParts.Group(parent, "Street Light", at, yaw);
         var pole = CityParts.Box(o, "Pole", new Vector3(0f, 3.5f, 0f), new Vector3(0.18f, 7f, 0.18f), CityMaterials.Pole);
-        pole.Add(new Engine.Physics.BoxCollider { Size = Vector3.One });
+        pole.Add(new BoxCollider { Size = Vector3.One });
         CityParts.Box(o, "Arm", new Vector3(0f, 6.9f, 1.1f), new Vector3(0.12f, 0.12f, 2.2f), CityMaterials.Pole);
         CityParts.Box(o, "Lamp", new Vector3(0f, 6.75f, 2.1f), new Vector3(0.45f, 0.15f, 0.7f), CityMaterials.Lamp);
+        GiveWay(o, 90f, 0.85f);
     }
 
     /// <summary>A signboard on two posts with the landmark's colours; the text sits on the board's face.</summary>
     public static SceneObject Sign(SceneObject parent, string label, Vector3 at, float yaw, Material board, Material trim, float width = 7f)
     {
         var o = CityParts.Group(parent, "Sign " + label, at, yaw);
-        CityParts.Box(o, "Post", new Vector3(-width * 0.4f, 1.6f, 0f), new Vector3(0.15f, 3.2f, 0.15f), CityMaterials.Pole);
-        CityParts.Box(o, "Post", new Vector3(width * 0.4f, 1.6f, 0f), new Vector3(0.15f, 3.2f, 0.15f), CityMaterials.Pole);
+        CityParts.Box(o, "Post", new Vector3(-width * 0.4f, 1.6f, 0f), new Vector3(0.15f, 3.2f, 0.15f), CityMaterials.Pole).Add(new BoxCollider { Size = Vector3.One });
+        CityParts.Box(o, "Post", new Vector3(width * 0.4f, 1.6f, 0f), new Vector3(0.15f, 3.2f, 0.15f), CityMaterials.Pole).Add(new BoxCollider { Size = Vector3.One });
         CityParts.Box(o, "Board", new Vector3(0f, 3.6f, 0f), new Vector3(width, 1.6f, 0.25f), board);
         CityParts.Box(o, "Trim", new Vector3(0f, 2.85f, 0.02f), new Vector3(width, 0.15f, 0.3f), trim);
         CityParts.Box(o, "Trim", new Vector3(0f, 4.35f, 0.02f), new Vector3(width, 0.15f, 0.3f), trim);
         CitySignText.Add(o, label, new Vector3(0f, 3.6f, 0.14f), width);
+        GiveWay(o, 150f, 0.8f);
         return o;
     }
 
@@ -117,8 +132,9 @@ public static class CityProps
         var rng = new Random(block.Seed);
         var cx = block.CenterX;
         var cz = block.CenterZ;
-        CityParts.Box(parent, "Path", new Vector3(cx, 0.05f, cz), new Vector3(block.MaxX - block.MinX - 6f, 0.02f, 3f), CityMaterials.Pavement);
-        CityParts.Box(parent, "Path", new Vector3(cx, 0.05f, cz), new Vector3(3f, 0.02f, block.MaxZ - block.MinZ - 6f), CityMaterials.Pavement);
+        var middle = new Vector3(cx, 0f, cz);
+        CityParts.Layer(parent, "Path", middle, new Vector2(block.MaxX - block.MinX - 6f, 3f), CityParts.PathTop, CityMaterials.Pavement);
+        CityParts.Layer(parent, "Path", middle, new Vector2(3f, block.MaxZ - block.MinZ - 6f), CityParts.PathTop, CityMaterials.Pavement);
         CityParts.Cylinder(parent, "Fountain", new Vector3(cx, 0.4f, cz), 7f, 0.8f, CityMaterials.Concrete);
         CityParts.Cylinder(parent, "Fountain Water", new Vector3(cx, 0.82f, cz), 6.2f, 0.05f, CityMaterials.Water);
         for (var i = 0; i < 28; i++)

@@ -8,8 +8,10 @@ namespace SirenCity.Kits.Vehicles;
 /// <summary>
 /// Follows the target vehicle by moving its own object (a camera on the same object draws from
 /// there). Behind view: <see cref="Distance"/> behind the vehicle's tail, <see cref="Height"/> above the road and tilted down
-/// by <see cref="Pitch"/> degrees, easing after the vehicle's heading. A ray from the vehicle to
-/// the wanted spot pulls the camera in front of any wall in between. The next-mode switch cycles
+/// by <see cref="Pitch"/> degrees, easing after the vehicle's heading, quicker the faster it goes.
+/// Rays from the vehicle's middle and flanks to the camera pull it in front of anything solid in
+/// between (walls, posts, trunks, the vehicle itself and triggers aside) at once, and let it back
+/// out gently once the view is clear. Overhead, it looks down from high behind on the road ahead. The next-mode switch cycles
 /// Behind and Overhead, or Behind and Cannon for a vehicle with a water cannon. Holding the right
 /// mouse button or dragging on a <see cref="CameraDragArea"/> swings the camera around the
 /// vehicle; it eases back behind once let go. Runs in the late step, after everything has moved.
@@ -23,8 +25,11 @@ public sealed class ChaseCamera : Component
     /// <summary>How quickly the camera closes on its wanted place, per second.</summary>
     public float Follow = 6f;
 
-    /// <summary>How quickly it swings after the vehicle's heading, per second.</summary>
-    public float TurnFollow = 4f;
+    /// <summary>How quickly it swings after the vehicle's heading, per second, standing still.</summary>
+    public float TurnFollow = 5f;
+
+    /// <summary>What each metre per second of speed adds to <see cref="TurnFollow"/>: at speed a late swing leaves the road ahead off screen.</summary>
+    public float TurnFollowPerSpeed = 0.3f;
 
     /// <summary>Degrees of swing per window pixel of drag.</summary>
     public float OrbitSpeed = 0.3f;
@@ -32,6 +37,8 @@ public sealed class ChaseCamera : Component
     public VehicleController? Target;
 
     private float heading;
+    private float clear = float.MaxValue;
+    private Vector3 offset;
     private float orbit;
     private float sinceOrbit = 10f;
     private bool placed;
@@ -90,7 +97,7 @@ public sealed class ChaseCamera : Component
         if (!placed)
             heading = targetHeading;
         else
-            heading += DeltaAngle(heading, targetHeading) * Ease(TurnFollow, dt);
+            heading += DeltaAngle(heading, targetHeading) * Ease(TurnFollow + (TurnFollowPerSpeed * target.SpeedKmh / 3.6f), dt);
 
         // Distance counts from the vehicle's tail and the camera looks at its middle, so a long
         // fire truck and a short police car frame alike with their own settings.
@@ -117,8 +124,10 @@ public sealed class ChaseCamera : Component
             var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
             if (View == ChaseView.Overhead)
             {
-                wanted = t.Position - (back * (Distance * 0.6f)) + new Vector3(0f, (Height * 3f) + 14f, 0f);
-                lookAt = t.Position + (back * 4f);
+                // High and well behind, looking down at about 40 degrees: the vehicle sits clear of
+                // the bottom of the screen and the street ahead is in the picture too.
+                wanted = t.Position - (back * (Distance + tail + 6f)) + new Vector3(0f, Height + 18f, 0f);
+                lookAt = t.Position + (back * 10f);
             }
             else
             {
@@ -127,8 +136,20 @@ public sealed class ChaseCamera : Component
             }
         }
 
-        var position = placed ? Vector3.Lerp(Transform.Position, wanted, Ease(Follow, dt)) : wanted;
-        position = PullInFrontOfWalls(target, focus, position);
+        // The camera eases after its place relative to the vehicle in the swung frame, not in the
+        // world: at speed it neither trails further behind nor cuts across the inside of a bend,
+        // and the swing has only the heading's easing.
+        var frame = Quaternion.CreateFromAxisAngle(Axes.Up, (heading + orbit) * MathF.PI / 180f);
+        var wantedOffset = Vector3.Transform(wanted - t.Position, Quaternion.Inverse(frame));
+        offset = placed ? Vector3.Lerp(offset, wantedOffset, Ease(Follow, dt)) : wantedOffset;
+        if (!placed)
+            clear = float.MaxValue;
+        var unpulled = t.Position + Vector3.Transform(offset, frame);
+        var position = PullInFrontOfWalls(target, focus, unpulled, dt);
+        // Pulled in close (under a canopy), the camera turns from the road ahead to the vehicle itself.
+        var reach = Vector3.Distance(unpulled, focus);
+        if (reach > 1e-3f && ClearDistance < reach)
+            lookAt = Vector3.Lerp(focus, lookAt, ClearDistance / reach);
         placed = true;
         Transform.Position = position;
         Transform.LookAt(lookAt);
@@ -136,7 +157,7 @@ public sealed class ChaseCamera : Component
             Transform.Rotate(new Vector3(Pitch, 0f, 0f));
     }
 
-    private Vector3 PullInFrontOfWalls(VehicleController target, Vector3 focus, Vector3 position)
+    private Vector3 PullInFrontOfWalls(VehicleController target, Vector3 focus, Vector3 position, float dt)
     {
         var toCamera = position - focus;
         var length = toCamera.Length();
@@ -144,9 +165,22 @@ public sealed class ChaseCamera : Component
         if (length < 1e-3f || Engine.GetSystem<PhysicsSystem>() is not { } physics)
             return position;
         var direction = toCamera / length;
-        if (!physics.RayCast(focus, direction, length + 0.3f, out var hit, target.Body))
+
+        // The middle ray and one from each flank and the roof: a post just beside the middle line
+        // still hides half the vehicle.
+        var free = length;
+        var h = target.Handling;
+        var side = Vector3.Normalize(Vector3.Cross(Axes.Up, direction) + new Vector3(1e-4f, 0f, 0f)) * (h.ChassisSize.X * 0.4f);
+        var roof = Axes.Up * (h.ChassisSize.Y * 0.4f);
+        free = MathF.Min(free, SightClear(physics, target, focus, position, length));
+        free = MathF.Min(free, SightClear(physics, target, focus + side, position + side, length));
+        free = MathF.Min(free, SightClear(physics, target, focus - side, position - side, length));
+        free = MathF.Min(free, SightClear(physics, target, focus + roof, position + roof, length));
+
+        // In at once, out again gently, so the camera does not bob past a row of posts.
+        clear = free < clear ? free : MathF.Min(free, clear + ((length - clear) * Ease(3f, dt)) + (dt * 2f));
+        if (clear >= length - 1e-3f)
             return position;
-        var clear = MathF.Max(hit.Distance - 0.3f, 0.5f);
         ClearDistance = clear;
         var pulled = focus + (direction * clear);
         // Pulled in close, the camera rises by part of what it lost, to see over the vehicle.
@@ -156,6 +190,19 @@ public sealed class ChaseCamera : Component
         if (liftLength > 1e-3f && !physics.RayCast(focus, toLifted / liftLength, liftLength + 0.3f, out _, target.Body))
             return lifted;
         return pulled;
+    }
+
+    /// <summary>How far along the line from the vehicle to the camera the camera may stand, measured on the middle line.</summary>
+    private static float SightClear(PhysicsSystem physics, VehicleController target, Vector3 from, Vector3 to, float length)
+    {
+        var ray = to - from;
+        var rayLength = ray.Length();
+        if (rayLength < 1e-3f || !physics.RayCast(from, ray / rayLength, rayLength + 0.3f, out var hit, target.Body))
+            return length;
+        // A flank ray that starts inside a wall the vehicle stands against says nothing about the view.
+        if (hit.Distance < 0.05f)
+            return length;
+        return MathF.Max((hit.Distance - 0.3f) * (length / rayLength), 0.5f);
     }
 
     private void ReadOrbit(float dt)

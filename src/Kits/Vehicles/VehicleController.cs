@@ -19,6 +19,8 @@ public sealed class VehicleController : Component
     public const int ForwardGears = 5;
 
     private readonly WheelContact[] wheels = new WheelContact[4];
+    private readonly Vector3[] recentVelocities = new Vector3[4];
+    private int recentIndex;
     private float steerAngle;
     private VehicleKit? kit;
     private PhysicsSystem? physics;
@@ -75,6 +77,24 @@ public sealed class VehicleController : Component
 
     /// <summary>The present angle of the front wheels in degrees, positive to the right.</summary>
     public float SteerAngle => steerAngle;
+
+    /// <summary>
+    /// The fastest of its velocities going into the last few physics steps: what it was doing
+    /// before a contact stopped it, for what it struck to judge the blow.
+    /// </summary>
+    public Vector3 RecentVelocity
+    {
+        get
+        {
+            var best = Vector3.Zero;
+            for (var i = 0; i < recentVelocities.Length; i++)
+            {
+                if (recentVelocities[i].LengthSquared() > best.LengthSquared())
+                    best = recentVelocities[i];
+            }
+            return best;
+        }
+    }
 
     /// <summary>Adds a body, a chassis box and a controller for the handling to an object, in that order.</summary>
     public static VehicleController Equip(SceneObject vehicle, VehicleHandling handling)
@@ -136,11 +156,16 @@ public sealed class VehicleController : Component
         var pedalBrake = reverse ? throttle : brake;
         var speed = MathF.Abs(ForwardSpeed);
 
-        // Steering follows the wheel at a limited rate and narrows with speed, or the car would flip into a spin.
+        // Steering follows the wheel at a limited rate and narrows with speed, or the car would flip
+        // into a spin. It narrows early (an eased curve), so a full key press at cruising speed
+        // turns the car without sliding it.
         var speedShare = Math.Clamp(speed / h.TopSpeed, 0f, 1f);
-        var maxAngle = h.MaxSteerAngle * (1f - ((1f - h.SteerAtTopSpeed) * speedShare));
+        var narrowing = speedShare * (2f - speedShare);
+        var maxAngle = h.MaxSteerAngle * (1f - ((1f - h.SteerAtTopSpeed) * narrowing));
         var target = steer * maxAngle;
-        var rate = h.SteerRate * h.MaxSteerAngle * dt;
+        // The wheels come back towards the centre faster than they turn out: a key let go stops the turn at once.
+        var returning = steerAngle != 0f && (target * steerAngle <= 0f || MathF.Abs(target) < MathF.Abs(steerAngle));
+        var rate = (returning ? h.CentreRate : h.SteerRate) * h.MaxSteerAngle * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
 
         // Springs long enough that at rest the object's origin rides a few centimetres above the road.
@@ -199,7 +224,7 @@ public sealed class VehicleController : Component
             {
                 var top = reverse ? h.ReverseTopSpeed : h.TopSpeed;
                 var share = Math.Clamp(MathF.Abs(along) / top, 0f, 1f);
-                var force = h.EngineForce * (reverse ? 0.6f : 1f) * drive * (1f - (share * share)) * 0.5f;
+                var force = h.EngineForce * drive * (1f - (share * share)) * 0.5f;
                 longImpulse += (reverse ? -force : force) * dt;
             }
             var stopping = (pedalBrake * h.BrakeForce * 0.25f) + (Handbrake && !front ? h.BrakeForce * 0.5f : 0f);
@@ -222,6 +247,34 @@ public sealed class VehicleController : Component
                 continue;
             body.AddImpulse(up * (w.Load * dt), w.Point);
             body.AddImpulse(w.Impulse, w.Point);
+        }
+        recentIndex = (recentIndex + 1) % recentVelocities.Length;
+        recentVelocities[recentIndex] = body.Velocity;
+        KnockAhead(body, dt);
+    }
+
+    /// <summary>
+    /// Rays along the way the vehicle is going, across its width at mid height, reach as far as the
+    /// next step takes it: furniture about to be hit falls before the step instead of stopping it dead.
+    /// </summary>
+    private void KnockAhead(RigidBody body, float dt)
+    {
+        var velocity = body.Velocity;
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        var speed = flat.Length();
+        if (physics is null || speed * 3.6f < 8f)
+            return;
+        var h = Handling;
+        var direction = flat / speed;
+        var across = Vector3.Cross(Axes.Up, direction);
+        var middle = Transform.TransformPoint(h.ChassisCenter);
+        var length = (h.ChassisSize.Z * 0.5f) + (speed * dt * 2f) + 0.3f;
+        for (var i = -2; i <= 2; i++)
+        {
+            var origin = middle + (across * (i * 0.24f * h.ChassisSize.X));
+            if (physics.RayCast(origin, direction, length, out var hit, body)
+                && hit.Collider.Body?.Object.GetComponent<BreakAway>() is { IsKnocked: false } prop)
+                prop.Hit(this, velocity);
         }
     }
 

@@ -27,10 +27,13 @@ public sealed record VehicleHandling
     public float MaxSteerAngle { get; init; } = 32f;
 
     /// <summary>Share of the steering angle left at top speed.</summary>
-    public float SteerAtTopSpeed { get; init; } = 0.3f;
+    public float SteerAtTopSpeed { get; init; } = 0.25f;
 
     /// <summary>How quickly the wheels turn to the asked angle, in full locks per second.</summary>
-    public float SteerRate { get; init; } = 4f;
+    public float SteerRate { get; init; } = 5f;
+
+    /// <summary>How quickly they come back towards the centre, in full locks per second.</summary>
+    public float CentreRate { get; init; } = 12f;
 
     public float Wheelbase { get; init; } = 2.7f;
     public float Track { get; init; } = 1.6f;
@@ -95,7 +98,8 @@ public sealed record VehicleHandling
         BrakeForce = 44000f,
         Grip = 1.2f,
         MaxSteerAngle = 30f,
-        SteerRate = 2.5f,
+        SteerRate = 3f,
+        CentreRate = 8f,
         Wheelbase = 4.8f,
         Track = 2.1f,
         MountHeight = 0.7f,
@@ -116,7 +120,8 @@ public sealed record VehicleHandling
         BrakeForce = 34000f,
         Grip = 1.2f,
         MaxSteerAngle = 30f,
-        SteerRate = 2.8f,
+        SteerRate = 3.2f,
+        CentreRate = 8f,
         Wheelbase = 4.2f,
         Track = 2f,
         MountHeight = 0.65f,

@@ -84,6 +84,28 @@ public sealed class CollisionTests
     }
 
     [Fact]
+    public void An_anchored_body_stands_fixed_and_stops_what_rolls_into_it_until_let_go()
+    {
+        var w = new PhysicsWorld();
+        // Anchored in the air, it does not fall; a ball dropped on it comes to rest on it.
+        var (post, anchor) = w.Ball("Post", new Vector3(0, 5, 0));
+        anchor.IsAnchored = true;
+        var (ball, body) = w.Ball("Ball", new Vector3(0, 7, 0));
+        w.Host.RunSeconds(3f);
+        Assert.Equal(new Vector3(0, 5, 0), post.Transform.Position);
+        Assert.InRange(ball.Transform.Position.Y, 5.9f, 6.1f);
+        anchor.Velocity = new Vector3(3, 0, 0);
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(new Vector3(0, 5, 0), post.Transform.Position);
+
+        // Let go, it falls and the ball resting on it with it.
+        anchor.IsAnchored = false;
+        w.Host.RunSeconds(0.5f);
+        Assert.True(post.Transform.Position.Y < 4f);
+        Assert.True(ball.Transform.Position.Y < 5.5f && body.Velocity.Y < 0f);
+    }
+
+    [Fact]
     public void Removing_a_body_and_its_collider_takes_them_out_of_the_world()
     {
         var w = new PhysicsWorld();

@@ -43,6 +43,68 @@ public sealed class ChaseCameraTests
     }
 
     [Fact]
+    public void A_post_just_off_the_line_of_sight_still_pulls_the_camera_in_so_the_car_stays_in_sight()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 0f);
+        // A lamp post behind the car's right flank: the middle ray misses it, the view of the car would not.
+        w.Add("Post", new Vector3(0.7f, 3f, -5f)).Add(new BoxCollider { Size = new Vector3(0.2f, 6f, 0.2f) });
+        w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.RunFrames(2);
+
+        Assert.True(camera.Transform.Position.Z > -5f, $"the camera stayed behind the post ({camera.Transform.Position})");
+    }
+
+    [Fact]
+    public void A_sharp_turn_at_speed_keeps_the_camera_behind_the_car_with_the_car_in_the_middle_of_the_view()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 50f, 20f));
+
+        w.Host.Input.Hold(Key.D);
+        var worst = 0f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            w.Host.RunFrames(1);
+            var toCar = car.Transform.Position - camera.Transform.Position;
+            var flatToCar = Vector2.Normalize(new Vector2(toCar.X, toCar.Z));
+            var heading = Vector2.Normalize(new Vector2(car.Transform.Forward.X, car.Transform.Forward.Z));
+            worst = MathF.Max(worst, MathF.Acos(Math.Clamp(Vector2.Dot(flatToCar, heading), -1f, 1f)) * 180f / MathF.PI);
+            // The car stays near the middle of the picture.
+            var look = Vector3.Normalize(toCar);
+            Assert.True(Vector3.Dot(look, camera.Transform.Forward) > MathF.Cos(10f * MathF.PI / 180f), $"frame {frame}: the car is off centre");
+        }
+        Assert.True(worst < 8f, $"the camera fell {worst:0} degrees off the car's tail");
+    }
+
+    [Fact]
+    public void The_overhead_view_shows_the_car_and_the_road_well_ahead_of_it()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Kit.NextCameraMode();
+        w.Host.RunSeconds(2f);
+        Assert.Equal(ChaseView.Overhead, camera.View);
+
+        // Within the vertical field of view of 60 degrees, with a margin; the car itself well clear
+        // of the bottom edge, where the speedometer sits.
+        foreach (var (ahead, within) in new[] { (0f, 20f), (20f, 27f), (40f, 27f) })
+        {
+            var spot = car.Transform.Position + (car.Transform.Forward * ahead);
+            var toSpot = Vector3.Normalize(spot - camera.Transform.Position);
+            Assert.True(Vector3.Dot(toSpot, camera.Transform.Forward) > MathF.Cos(within * MathF.PI / 180f), $"{ahead} m ahead is out of view");
+        }
+        Assert.True(camera.Transform.Position.Y - car.Transform.Position.Y > 12f, "it looks down from high above");
+    }
+
+    [Fact]
     public void Next_mode_cycles_behind_and_overhead_or_behind_and_the_cannon_view_and_the_c_key_does_it_too()
     {
         var w = new KitWorld();

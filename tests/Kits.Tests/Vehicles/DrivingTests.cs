@@ -51,6 +51,52 @@ public sealed class DrivingTests
         Assert.True(car.ForwardSpeed > 3f);
     }
 
+    public static TheoryData<VehicleKind> Kinds => [VehicleKind.PoliceCar, VehicleKind.Ambulance, VehicleKind.FireTruck, VehicleKind.TowTruck];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Let_go_of_the_steering_key_the_wheels_centre_at_once_and_the_car_stops_turning(VehicleKind kind)
+    {
+        var handling = VehicleHandling.For(kind);
+        var w = new KitWorld();
+        var car = w.Vehicle(handling);
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 60f, 30f));
+        w.Host.Input.Release(Key.W);
+
+        w.Host.Input.Hold(Key.D);
+        w.Host.RunSeconds(0.7f);
+        // At cruising speed a full key press asks for well under full lock, or the car would slide.
+        Assert.InRange(car.SteerAngle, handling.MaxSteerAngle * 0.2f, handling.MaxSteerAngle * 0.6f);
+        w.Host.Input.Release(Key.D);
+        var heading = Heading(car);
+
+        w.Host.RunSeconds(0.1f);
+        Assert.InRange(car.SteerAngle, -0.5f, 0.5f);
+        w.Host.RunSeconds(0.9f);
+        Assert.InRange(Heading(car) - heading, -1f, 4f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Holding_the_brake_stops_the_car_and_backs_it_up_at_once_without_letting_go(VehicleKind kind)
+    {
+        var handling = VehicleHandling.For(kind);
+        var w = new KitWorld();
+        var car = w.Vehicle(handling);
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 50f, 30f));
+        w.Host.Input.Release(Key.W);
+
+        w.Host.Input.Hold(Key.S);
+        Assert.True(w.Host.RunUntil(() => car.ForwardSpeed <= 0f, 5f), "it stops");
+        Assert.True(w.Host.RunUntil(() => car.ForwardSpeed < -1f, 0.4f), $"backing up at {car.ForwardSpeed:0.00} m/s");
+        Assert.True(car.IsReverse);
+    }
+
+    private static float Heading(VehicleController car) =>
+        MathF.Atan2(car.Transform.Forward.X, car.Transform.Forward.Z) * 180f / MathF.PI;
+
     [Fact]
     public void A_vehicle_that_is_not_the_players_shifts_without_telling_the_game()
     {

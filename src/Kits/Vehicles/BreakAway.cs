@@ -1,0 +1,88 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Kits.Vehicles;
+
+/// <summary>
+/// A piece of street furniture that gives way to a vehicle hitting it hard enough: a lamp post, a
+/// tree, a sign. It stands anchored like scenery until then; hit at <see cref="KnockSpeedKmh"/>
+/// or more, it becomes a light body knocked over and aside, and the vehicle keeps most of its
+/// speed. A slower push leaves it standing. Needs a <see cref="RigidBody"/> on its object, with
+/// the colliders below it.
+/// </summary>
+public sealed class BreakAway : Component
+{
+    /// <summary>Mass of the fallen piece, in kilograms.</summary>
+    public float Mass = 120f;
+
+    /// <summary>The closing speed it takes to knock it over.</summary>
+    public float KnockSpeedKmh = 12f;
+
+    /// <summary>Share of its speed the vehicle keeps after knocking it over.</summary>
+    public float SpeedKept = 0.8f;
+
+    private RigidBody? body;
+
+    public bool IsKnocked { get; private set; }
+
+    protected override void OnCreated()
+    {
+        body = Object.GetComponent<RigidBody>();
+        if (body is not null)
+        {
+            body.Mass = Mass;
+            body.IsAnchored = true;
+        }
+    }
+
+    /// <summary>
+    /// A vehicle meets it moving at <paramref name="velocity"/> (its velocity before the contact):
+    /// knocks it over if fast enough and takes the speed it costs. True when it fell.
+    /// </summary>
+    public bool Hit(VehicleController vehicle, Vector3 velocity)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        if (IsKnocked || body is null || vehicle.Body is not { } car)
+            return false;
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        var toProp = Transform.Position - car.Position;
+        toProp.Y = 0f;
+        var closing = toProp.LengthSquared() > 1e-6f ? Vector3.Dot(flat, Vector3.Normalize(toProp)) : flat.Length();
+        if (closing * 3.6f < KnockSpeedKmh)
+            return false;
+        IsKnocked = true;
+
+        // Static scenery is batched for drawing and never moves: the falling piece is drawn on its own from now on.
+        var renderers = new List<MeshRenderer>();
+        Object.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsStatic)
+                continue;
+            renderer.IsStatic = false;
+            renderer.Enabled = false;
+            renderer.Enabled = true;
+        }
+
+        body.Mass = Mass;
+        body.IsAnchored = false;
+        // Thrown ahead and off to the side the vehicle struck it on, toppling away from it.
+        var ahead = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var side = Vector3.Cross(Axes.Up, ahead);
+        var aside = Vector3.Dot(toProp, side) >= 0f ? side : -side;
+        body.Velocity = (flat * 1.1f) + (aside * (2f + (flat.Length() * 0.15f))) + (Axes.Up * 1.5f);
+        var fallDirection = Vector3.Normalize(ahead + (aside * 0.5f));
+        body.AngularVelocity = Vector3.Cross(Axes.Up, fallDirection) * 2.5f;
+        car.Velocity = new Vector3(velocity.X * SpeedKept, car.Velocity.Y, velocity.Z * SpeedKept);
+        return true;
+    }
+
+    protected override void OnCollisionEntered(Collider other)
+    {
+        // The vehicle's own look-ahead usually knocks it first; a glancing blow it missed still does.
+        if (other.AttachedObject.GetComponent<VehicleController>() is { } vehicle)
+            Hit(vehicle, vehicle.RecentVelocity);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Kits.Vehicles;
+
+namespace SirenCity.Kits.Tests.Vehicles;
+
+public sealed class BreakAwayTests
+{
+    /// <summary>A lamp post as the city builds one: a body on the group, the collider on the pole below it.</summary>
+    private static BreakAway LampPost(KitWorld w, Vector3 at)
+    {
+        var post = w.Add("Street Light", at);
+        post.Add(new RigidBody());
+        var prop = post.Add(new BreakAway { Mass = 90f });
+        var pole = w.Add("Pole", new Vector3(0f, 3.5f, 0f), post);
+        pole.Transform.LocalScale = new Vector3(0.18f, 7f, 0.18f);
+        pole.Add(new BoxCollider { Size = Vector3.One });
+        return prop;
+    }
+
+    private static VehicleController CruisingCar(KitWorld w, float kmh)
+    {
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= kmh, 20f));
+        w.Host.Input.Release(Key.W);
+        return car;
+    }
+
+    [Theory]
+    // Head on, and off the middle by less than the gap between the look-ahead rays.
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    [InlineData(0.75f)]
+    public void A_car_driving_into_a_lamp_post_at_speed_knocks_it_over_and_keeps_going_with_lost_speed(float offCentre)
+    {
+        var w = new KitWorld();
+        var car = CruisingCar(w, 60f);
+        var at = car.Transform.Position + new Vector3(offCentre, 0f, 15f);
+        var post = LampPost(w, at);
+        var before = car.SpeedKmh;
+
+        w.Host.RunSeconds(2f);
+
+        Assert.True(post.IsKnocked);
+        Assert.True(car.Transform.Position.Z > at.Z + 10f, $"the car got past the post ({car.Transform.Position})");
+        Assert.InRange(car.SpeedKmh, before * 0.55f, before - 5f);
+        Assert.True(post.Transform.Up.Y < 0.7f, $"the post lies toppled (up {post.Transform.Up})");
+    }
+
+    [Fact]
+    public void A_car_driving_into_a_wall_at_speed_stops()
+    {
+        var w = new KitWorld();
+        var car = CruisingCar(w, 60f);
+        var wallZ = car.Transform.Position.Z + 15f;
+        w.Add("Wall", new Vector3(0f, 1.5f, wallZ)).Add(new BoxCollider { Size = new Vector3(20f, 3f, 1f) });
+
+        w.Host.RunSeconds(2f);
+
+        Assert.True(car.SpeedKmh < 5f, $"still going at {car.SpeedKmh:0} km/h");
+        Assert.True(car.Transform.Position.Z < wallZ, "it did not pass the wall");
+    }
+
+    [Fact]
+    public void A_slow_nudge_leaves_the_post_standing_and_the_car_held_by_it()
+    {
+        var w = new KitWorld();
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var at = car.Transform.Position + new Vector3(0f, 0f, (VehicleHandling.PoliceCar.ChassisSize.Z * 0.5f) + 1.5f);
+        var post = LampPost(w, at);
+
+        w.Kit.Autopilot.Throttle = 0.3f;
+        w.Host.RunSeconds(3f);
+
+        Assert.False(post.IsKnocked);
+        Assert.True(post.Transform.Up.Y > 0.999f);
+        Assert.Equal(at, post.Transform.Position);
+        Assert.True(car.Transform.Position.Z < at.Z, "the car is held in front of the post");
+    }
+}

@@ -198,6 +198,9 @@ public sealed class Autopilot : Component
 
         Vector2 look;
         var wanted = gap > 25f ? 30f : carSpeed + 5f + (gap * 0.3f);
+        // Ahead of the car on its way: roll out and let it come by rather than run away from it.
+        if (gap > 8f && Vector2.Dot(Flat(car.Transform.Forward), pos - carPos) > 0f)
+            wanted = MathF.Min(wanted, 2f);
         var sameStretch = true;
         if (quarryRoute is not null)
         {

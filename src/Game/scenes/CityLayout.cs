@@ -91,13 +91,14 @@ public static class CityLayout
     public static readonly Vector3 Level1CheckpointSize = new(12f, 3f, 20f);
 
     /// <summary>
-    /// The speeding car's route: north up Harbour Street from below the fuel station, west along
-    /// Park Street, north up Central Avenue, west along Hill Street, south down West Road, then
+    /// The speeding car's route: north up Harbour Street from the Hospital Avenue junction's far
+    /// side, so it races past the fuel station's exit a few seconds after the police car may move and
+    /// the chase begins close behind it; then west along Park Street, north up Central Avenue, west along Hill Street, south down West Road, then
     /// east along Market Street to its goal. Points sit in the right-hand lane of each road.
     /// </summary>
     public static readonly Vector3[] Level1EscapeRoute =
     [
-        new(83f, VehicleRestY, 92f),
+        new(83f, VehicleRestY, 70f),
         new(83f, VehicleRestY, 155f),
         new(78f, VehicleRestY, 163f),
         new(8f, VehicleRestY, 163f),

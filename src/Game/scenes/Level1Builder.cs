@@ -19,7 +19,7 @@ public static class Level1Builder
     public const float WheelSpin = 2000f;
 
     /// <summary>How far the police car may drop behind the speeding car, in metres, before the chase is lost.</summary>
-    public const float ChaseZoneRadius = 90f;
+    public const float ChaseZoneRadius = 110f;
 
     public static SceneObject Build(SceneObject parent)
     {

@@ -135,6 +135,23 @@ public sealed class Level1Tests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_speeding_car_comes_by_the_fuel_station_after_the_police_car_is_free_to_follow()
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        Assert.True(w.Hud.mobileControlls.ActiveSelf, "the controls are not back when the car sets off");
+        var exitZ = CityLayout.Level1PumpSpot.Z;
+        // Still short of the exit when the player may drive, and in the chase zone already.
+        Assert.True(Level.speedingCar.Transform.Position.Z < exitZ - 30f, $"the car is at {Level.speedingCar.Transform.Position}");
+        Assert.True(Vector3.Distance(Level.speedingCar.Transform.Position, w.Player.Transform.Position) < Level1Builder.ChaseZoneRadius);
+
+        // Standing still, the police car sees it pass the exit and is not lost until it is well away.
+        Assert.True(w.RunUntil(() => Level.speedingCar.Transform.Position.Z > exitZ, 6f), "the car never passed the exit");
+        Assert.False(Zone.once, "the chase was lost before the car passed the fuel station");
+    }
+
     public static TheoryData<string, float, float, bool> ZonePlaces => new()
     {
         { "alongside, 25 m to its side", 25f, 0f, false },

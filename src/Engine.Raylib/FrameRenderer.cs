@@ -274,6 +274,7 @@ public sealed class FrameRenderer : IDisposable
         spriteTextures.Clear();
         canvasTextures.Clear();
         UnloadTexture(dot);
+        painter.Dispose();
         fonts.Dispose();
         meshes.Dispose();
         shader.Dispose();

@@ -12,8 +12,12 @@ internal sealed class UiPainter(FontSet fonts)
 {
     private readonly Dictionary<TextLabel, TextLayout> layouts = [];
     private readonly List<TextLabel> staleLabels = [];
+    private readonly PictureTextures pictures = new();
 
     public FontSet Fonts => fonts;
+
+    /// <summary>Frees the uploaded pictures; the window is closing.</summary>
+    public void Dispose() => pictures.Dispose();
 
     /// <summary>Draws the nodes of one canvas at the given scale, moved by an offset (world canvases draw at 0,0 in their texture).</summary>
     public void DrawCanvas(IReadOnlyList<UiNode> nodes, Canvas canvas, float scale, Vector2 shift)
@@ -55,7 +59,7 @@ internal sealed class UiPainter(FontSet fonts)
     public static Rgba Multiply(Rgba a, Rgba b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
-    private static void DrawImage(Image image, Button? button, UiBounds b, float alpha, float scale)
+    private void DrawImage(Image image, Button? button, UiBounds b, float alpha, float scale)
     {
         var tint = image.Color;
         if (button is not null)
@@ -65,6 +69,13 @@ internal sealed class UiPainter(FontSet fonts)
         if (sprite is null)
         {
             DrawFilled(image, b, ToColor(tint, alpha), radius);
+            return;
+        }
+        if (sprite.Texture is { } texture)
+        {
+            var a = sprite.Area;
+            DrawTexturePro(pictures.Get(texture), new Rectangle(a.X, a.Y, a.Width, a.Height), new Rectangle(b.X, b.Y, b.Width, b.Height),
+                Vector2.Zero, 0f, ToColor(tint, alpha));
             return;
         }
         if (sprite.Plate is { } plate)

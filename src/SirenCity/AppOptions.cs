@@ -15,6 +15,7 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
+    public string? AdServer { get; private set; }
 
     public const string Usage = """
         Usage: SirenCity [options]
@@ -29,8 +30,11 @@ public sealed class AppOptions
           --screenshot PATH draw the frames (--frames N, default 60), save the last as PNG at PATH, exit 0
                             (1 when it cannot be saved)
           --window WxH      open the window at W by H pixels (default 1280x720, at most 8192 a side)
+          --ad-server URL   fetch the more-games list from URL (http or https); without it, or
+                            $SIREN_CITY_AD_SERVER, the menu offers no more games
           --help            show this text
 
+        Analytics events are posted to $SIREN_CITY_ANALYTICS_URL once the privacy policy is accepted.
         Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else ~/.config/siren-city.
         """;
 
@@ -78,6 +82,9 @@ public sealed class AppOptions
                 case "--window":
                     (options.WindowWidth, options.WindowHeight) = WindowSize(Value(args, ref i));
                     break;
+                case "--ad-server":
+                    options.AdServer = WebAddress(arg, Value(args, ref i));
+                    break;
                 default:
                     throw new OptionsException($"unknown option '{arg}'");
             }
@@ -96,6 +103,13 @@ public sealed class AppOptions
             || w < 320 || h < 180 || w > MaxWindowSide || h > MaxWindowSide)
             throw new OptionsException($"--window needs a size like 1280x720 (from 320x180 to {MaxWindowSide}x{MaxWindowSide}), not '{text}'");
         return (w, h);
+    }
+
+    private static string WebAddress(string option, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host))
+            throw new OptionsException($"{option} needs an http or https address, not '{text}'");
+        return text;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

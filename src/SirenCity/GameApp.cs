@@ -6,7 +6,9 @@ using SirenCity.Engine.Timing;
 using SirenCity.Game;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
+using SirenCity.Game.promo;
 using SirenCity.Game.scenes;
+using SirenCity.Kits.Analytics;
 
 namespace SirenCity.App;
 
@@ -62,6 +64,12 @@ public static class GameApp
             return NoWindow(stderr);
 
         var store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
+        var promo = new PromoSettings { ListAddress = options.AdServer ?? NonEmpty(Environment.GetEnvironmentVariable(PromoSettings.AdServerVariable)) };
+        var analytics = new AnalyticsSettings
+        {
+            DataFolder = store.IsPersistent ? store.Folder : null,
+            CollectorAddress = NonEmpty(Environment.GetEnvironmentVariable(AnalyticsSettings.CollectorVariable)),
+        };
         LevelAutoplayer? autoplayer = null;
         if (options.Autoplay)
         {
@@ -76,7 +84,7 @@ public static class GameApp
         if (options.Headless)
         {
             var host = new HeadlessHost(registry);
-            GameSetup.Install(host.Engine, store);
+            GameSetup.Install(host.Engine, store, promo, analytics);
             StoreLevel(options, firstScene);
             host.Engine.LoadSceneNow(firstScene);
             if (options.Autoplay)
@@ -90,7 +98,7 @@ public static class GameApp
 
         RaylibLog.Messages = stderr;
         var window = new WindowHost(registry) { Messages = stderr };
-        GameSetup.Install(window.Engine, store);
+        GameSetup.Install(window.Engine, store, promo, analytics);
         StoreLevel(options, firstScene);
         var windowOptions = new WindowOptions
         {
@@ -113,6 +121,8 @@ public static class GameApp
         var played = !options.Autoplay || Outcome(autoplayer!, stdout) == ExitOk;
         return shown && played ? ExitOk : ExitFailed;
     }
+
+    private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;
 
     private static int NoWindow(TextWriter stderr)
     {

@@ -4,6 +4,7 @@ using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.frontend;
+using SirenCity.Game.promo;
 
 namespace SirenCity.Game.scenes;
 
@@ -43,6 +44,43 @@ public static class MainMenuScene
         menu.loading.Add(new TimedFill { seconds = MainMenu.LevelLoadDelay, fill = fill });
 
         menuObject.Add(menu);
+
+        BuildMoreGames(scene);
+        scene.Add(new SceneObject("Analytics")).Add(new AnalyticsStarter());
+    }
+
+    /// <summary>Columns and rows of the more-games grid; ads past its slots are not shown.</summary>
+    public const int AdColumns = 3;
+    public const int AdRows = 2;
+
+    /// <summary>
+    /// The more-games button and panel, on a canvas of their own above the menu that the controller
+    /// keeps across loads. The panel holds a grid of icon slots, one ad each in list order.
+    /// </summary>
+    private static void BuildMoreGames(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "MoreGamesCanvas", sortOrder: 50);
+        var controller = new ServerIconAD { fetchURL = scene.Engine.GetSystem<CrossPromotion>()?.Settings.ListAddress ?? "" };
+        controller.moreGamesButton = UiBuilder.Button(canvas, "BtnMoreGames", "MORE GAMES", UiAnchor.TopRight, new Vector2(-28, 28), new Vector2(290, 72),
+            controller.MoreGamesClicked, IconShape.Play, MenuLook.SirenBlue, 26f).Object;
+
+        var panel = MenuLook.Modal(canvas, "AdsPanel", new Vector2(780, 560), "MORE GAMES", out var card);
+        UiBuilder.IconButton(card, "BtnCloseMoreGames", IconShape.Cross, UiAnchor.TopRight, new Vector2(-18, 18), new Vector2(56, 56), controller.CancelMoreGames,
+            MenuLook.Stop, Rgba.White);
+        var grid = UiBuilder.Rect(card, "AdGrid", UiAnchor.Center, new Vector2(0, 40), new Vector2((AdColumns * 220) - 20, (AdRows * 200) - 20));
+        var slots = new SceneObject[AdColumns * AdRows];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var at = new Vector2((i % AdColumns) * 220f, (i / AdColumns) * 200f);
+            var cell = UiBuilder.RoundedPanel(grid, "AdSlot" + i, UiAnchor.TopLeft, at, new Vector2(200, 180), new Rgba(12, 18, 36, 200), 20f);
+            var icon = UiBuilder.Image(cell, "AdIcon" + i, UiAnchor.Center, Vector2.Zero, new Vector2(160, 160), color: Rgba.White, cornerRadius: 0f);
+            icon.Add(new Button());
+            icon.Add(new IconAdSlot { indexOfAd = i });
+            slots[i] = cell;
+        }
+        controller.AdsPanel = panel;
+        controller.iconsPlacements = slots;
+        canvas.Add(controller);
     }
 
     private static void CornerButton(SceneObject row, string name, string label, IconShape icon, int slot, Action onClick)

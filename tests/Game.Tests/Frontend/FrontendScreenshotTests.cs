@@ -42,7 +42,7 @@ public sealed class FrontendScreenshotTests : IDisposable
         store.Set("levelConditions", 4);
         var host = new WindowHost(GameScenes.CreateRegistry());
         // The card's close delay is real time and is covered headless; here the card is drawn with its button up.
-        GameSetup.Install(host.Engine, store, GameSetup.AdSettings with { CloseDelay = 0f });
+        GameSetup.Install(host.Engine, store, adSettings: GameSetup.AdSettings with { CloseDelay = 0f });
         var engine = host.Engine;
         var shots = new Dictionary<string, string>();
         var spots = new Dictionary<string, UiBounds>();

@@ -1,0 +1,22 @@
+using SirenCity.Engine.Device;
+
+namespace SirenCity.Game.promo;
+
+/// <summary>Where the more-games panel gets its list and where a tap sends the player. Hosts set them; nothing here is fixed.</summary>
+public sealed record PromoSettings
+{
+    public const string AdServerVariable = "SIREN_CITY_AD_SERVER";
+
+    /// <summary>The ad list's address; null or empty fetches nothing and hides the more-games button.</summary>
+    public string? ListAddress { get; init; }
+
+    /// <summary>The app store, scheme and host; a tap opens its details page for the ad's package. Only https is opened.</summary>
+    public string StoreAddress { get; init; } = "https://store.sirencity.example.org";
+
+    public int MaxListBytes { get; init; } = WebRequests.DefaultMaxTextBytes;
+    public int MaxImageBytes { get; init; } = WebRequests.DefaultMaxImageBytes;
+    public int MaxImageSide { get; init; } = WebRequests.DefaultMaxImageSide;
+
+    /// <summary>Jitter for the waits between failed fetches; tests give a seeded one.</summary>
+    public Random Random { get; init; } = new();
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using SirenCity.Engine;
+using SirenCity.Engine.Device;
+
+namespace SirenCity.Kits.Analytics;
+
+/// <summary>
+/// The analytics stand-in. Each event is written as one JSON line to "analytics.jsonl" in the data
+/// folder, which is kept under a size by dropping its oldest lines. When a collector address is
+/// set and the player has consented, events are also posted there in batches, beside the main
+/// loop; a failed post is tried again after a growing wait, and a queue that grows too long loses
+/// its oldest events. Events carry their time, kind, name and value, and nothing about the player.
+/// </summary>
+public sealed class AnalyticsService : EngineSystem
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly Func<bool> consented;
+    private readonly Queue<string> queue = new();
+    private readonly RetryBackoff backoff;
+    private WebCall? posting;
+    private int postingCount;
+    private float nextPostAt;
+    private bool fileFailed;
+
+    /// <summary>A service that keeps nothing and sends nothing, for engines that run without the game.</summary>
+    public AnalyticsService()
+        : this(new AnalyticsSettings(), static () => false)
+    {
+    }
+
+    /// <param name="consented">Asked before an event is queued and before each post: has the player accepted the privacy policy?</param>
+    public AnalyticsService(AnalyticsSettings settings, Func<bool> consented)
+    {
+        Settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        this.consented = consented ?? throw new ArgumentNullException(nameof(consented));
+        backoff = new RetryBackoff(settings.Random);
+    }
+
+    public AnalyticsSettings Settings { get; }
+    public bool IsInitialised { get; private set; }
+    public int Initialisations { get; private set; }
+    public int EventsRecorded { get; private set; }
+    public int EventsPosted { get; private set; }
+
+    /// <summary>Events lost because the queue was full or the collector refused them.</summary>
+    public int EventsDropped { get; private set; }
+
+    public int Queued => queue.Count;
+
+    /// <summary>Seconds of real time the next try waits for, after the last failed post.</summary>
+    public float LastRetryDelay { get; private set; }
+
+    /// <summary>Where a file that cannot be written is reported; standard error by default.</summary>
+    public TextWriter Messages { get; set; } = Console.Error;
+
+    public string? FilePath => Settings.DataFolder is null ? null : Path.Combine(Settings.DataFolder, FileName);
+
+    private bool Posts => !string.IsNullOrWhiteSpace(Settings.CollectorAddress);
+
+    public void Initialise()
+    {
+        IsInitialised = true;
+        Initialisations++;
+    }
+
+    /// <summary>Records a design event; ignored before <see cref="Initialise"/>.</summary>
+    public void DesignEvent(string name, float value)
+    {
+        if (!IsInitialised)
+            return;
+        var line = Line(name, value);
+        EventsRecorded++;
+        Append(line);
+        if (!Posts || !consented())
+            return;
+        if (queue.Count >= Math.Max(1, Settings.MaxQueued))
+        {
+            queue.Dequeue();
+            EventsDropped++;
+        }
+        queue.Enqueue(line);
+    }
+
+    public override void FrameEnd()
+    {
+        if (posting is { } post)
+        {
+            if (!post.IsDone)
+                return;
+            posting = null;
+            Posted(post);
+        }
+        if (queue.Count == 0 || !Posts || Engine.Clock.RealTime < nextPostAt || !consented())
+            return;
+        if (Engine.GetSystem<WebRequests>() is not { } web)
+            return;
+        postingCount = Math.Min(queue.Count, Math.Max(1, Settings.BatchSize));
+        var body = new StringBuilder("[");
+        var i = 0;
+        foreach (var line in queue)
+        {
+            if (i == postingCount)
+                break;
+            if (i++ > 0)
+                body.Append(',');
+            body.Append(line);
+        }
+        body.Append(']');
+        posting = web.PostJson(Settings.CollectorAddress!, body.ToString());
+    }
+
+    private void Posted(WebCall post)
+    {
+        // A collector that refuses the batch itself would refuse it forever: drop it and go on.
+        var refused = post.IsHttpError && post.Status is >= 400 and < 500 and not (int)HttpStatusCode.RequestTimeout and not (int)HttpStatusCode.TooManyRequests;
+        if (post.Succeeded || refused)
+        {
+            for (var i = 0; i < postingCount && queue.Count > 0; i++)
+                queue.Dequeue();
+            if (post.Succeeded)
+                EventsPosted += postingCount;
+            else
+                EventsDropped += postingCount;
+            backoff.Reset();
+            nextPostAt = 0f;
+            return;
+        }
+        LastRetryDelay = backoff.NextDelay(post.RetryAfter);
+        nextPostAt = Engine.Clock.RealTime + LastRetryDelay;
+    }
+
+    private static string Line(string name, float value)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTimeOffset.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("kind", "design");
+            json.WriteString("name", name);
+            json.WriteNumber("value", float.IsFinite(value) ? value : 0f);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void Append(string line)
+    {
+        if (FilePath is not { } path || fileFailed)
+            return;
+        try
+        {
+            var bytes = Encoding.UTF8.GetByteCount(line) + 1;
+            var size = File.Exists(path) ? new FileInfo(path).Length : 0;
+            if (size + bytes <= Settings.MaxFileBytes)
+            {
+                File.AppendAllText(path, line + "\n");
+                return;
+            }
+            Rewrite(path, line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said once: an unwritable folder should not fill the log.
+            fileFailed = true;
+            Messages.WriteLine($"siren-city: cannot keep analytics events in {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Keeps the newest lines that fit in three quarters of the cap, the new one last, and swaps the file in whole.</summary>
+    private void Rewrite(string path, string line)
+    {
+        var budget = (Settings.MaxFileBytes * 3 / 4) - (Encoding.UTF8.GetByteCount(line) + 1);
+        var kept = new List<string>();
+        if (File.Exists(path))
+        {
+            var lines = File.ReadAllLines(path);
+            for (var i = lines.Length - 1; i >= 0; i--)
+            {
+                var cost = Encoding.UTF8.GetByteCount(lines[i]) + 1;
+                if (lines[i].Length == 0)
+                    continue;
+                if (cost > budget)
+                    break;
+                budget -= cost;
+                kept.Add(lines[i]);
+            }
+        }
+        kept.Reverse();
+        if (budget >= 0)
+            kept.Add(line);
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, kept.Count == 0 ? "" : string.Join('\n', kept) + "\n");
+        File.Move(temporary, path, overwrite: true);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using SirenCity.AdServer;
+using SirenCity.Game.promo;
+using SirenCity.Game.scenes;
+using SirenCity.Kits.Analytics;
+
+namespace SirenCity.Game.Tests.Promo;
+
+[Collection(AdServerCollection.Name)]
+public sealed class AnalyticsTests(AdServerFixture fixture)
+{
+    private AdServerHost Server
+    {
+        get
+        {
+            fixture.Server.Controls.Reset();
+            return fixture.Server;
+        }
+    }
+
+    private static string[] FileLines(PromoGame game) => File.ReadAllLines(Path.Combine(game.Folder, AnalyticsService.FileName));
+
+    private static (string Name, float Value) Event(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return (doc.RootElement.GetProperty("name").GetString()!, doc.RootElement.GetProperty("value").GetSingle());
+    }
+
+    [Fact]
+    public void Every_start_of_the_menu_initialises_the_service_and_writes_the_design_event()
+    {
+        using var game = new PromoGame(null).Load();
+        game.Engine.LoadScene(SceneNames.MainMenu);
+        game.Frame();
+        game.Frame();
+
+        var analytics = game.Engine.RequireSystem<AnalyticsService>();
+        Assert.Equal(2, analytics.Initialisations);
+        Assert.Equal([(AnalyticsStarter.EventName, 50f), (AnalyticsStarter.EventName, 50f)], FileLines(game).Select(Event));
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    public void Events_are_posted_only_with_consent_and_a_collector(bool accepted, bool collector, int posted)
+    {
+        var server = Server;
+        using var game = new PromoGame(null, accepted, collector ? server.AnalyticsAddress : null).Load();
+        game.Step(2f);
+        Assert.Equal(posted, server.Controls.AnalyticsEvents.Count);
+        Assert.All(server.Controls.AnalyticsEvents, e => Assert.Equal((AnalyticsStarter.EventName, 50f), Event(e)));
+        // The file keeps the event either way.
+        Assert.Single(FileLines(game));
+    }
+
+    [Fact]
+    public void A_failed_post_is_tried_again_after_growing_waits()
+    {
+        var server = Server;
+        server.Controls.AnalyticsFailuresLeft = 2;
+        using var game = new PromoGame(null, collector: server.AnalyticsAddress).Load();
+        var analytics = game.Engine.RequireSystem<AnalyticsService>();
+        game.Step(0.5f);
+        Assert.Equal(1, server.Controls.AnalyticsFailuresLeft);
+        Assert.InRange(analytics.LastRetryDelay, 1f, 1.25f);
+        game.Step(1f);
+        Assert.Equal(0, server.Controls.AnalyticsFailuresLeft);
+        Assert.InRange(analytics.LastRetryDelay, 2f, 2.5f);
+        Assert.Empty(server.Controls.AnalyticsEvents);
+        game.Step(2.6f);
+        Assert.Single(server.Controls.AnalyticsEvents);
+        Assert.Equal((1, 0), (analytics.EventsPosted, analytics.Queued));
+    }
+
+    [Fact]
+    public void The_file_keeps_the_newest_events_under_its_cap()
+    {
+        var folder = Directory.CreateTempSubdirectory("siren-analytics-").FullName;
+        try
+        {
+            var service = new AnalyticsService(new AnalyticsSettings { DataFolder = folder, MaxFileBytes = 600 }, static () => false);
+            service.Initialise();
+            for (var i = 0; i < 50; i++)
+                service.DesignEvent("e" + i, i);
+            var path = Path.Combine(folder, AnalyticsService.FileName);
+            Assert.InRange(new FileInfo(path).Length, 1, 600);
+            var names = File.ReadAllLines(path).Select(l => Event(l).Name).ToArray();
+            Assert.Equal("e49", names[^1]);
+            Assert.NotEqual("e0", names[0]);
+            var first = int.Parse(names[0][1..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(Enumerable.Range(first, 50 - first).Select(i => "e" + i), names);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_queue_that_cannot_be_sent_keeps_only_the_newest_events()
+    {
+        var service = new AnalyticsService(new AnalyticsSettings { CollectorAddress = "http://127.0.0.1:9/", MaxQueued = 4 }, static () => true);
+        service.DesignEvent("before", 1);
+        Assert.Equal(0, service.EventsRecorded);
+        service.Initialise();
+        for (var i = 0; i < 10; i++)
+            service.DesignEvent("e" + i, i);
+        Assert.Equal((10, 4, 6), (service.EventsRecorded, service.Queued, service.EventsDropped));
+    }
+}

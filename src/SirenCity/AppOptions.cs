@@ -15,6 +15,7 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
+    public bool ResetSettings { get; private set; }
 
     public const string Usage = """
         Usage: SirenCity [options]
@@ -29,6 +30,8 @@ public sealed class AppOptions
           --screenshot PATH draw the frames (--frames N, default 60), save the last as PNG at PATH, exit 0
                             (1 when it cannot be saved)
           --window WxH      open the window at W by H pixels (default 1280x720, at most 8192 a side)
+          --reset-settings  put the settings of the settings screen (volumes, display, controls,
+                            accessibility) back to their defaults; progress and best times stay
           --help            show this text
 
         Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else ~/.config/siren-city.
@@ -66,6 +69,9 @@ public sealed class AppOptions
                     break;
                 case "--level":
                     options.Level = LevelNumber(arg, Value(args, ref i));
+                    break;
+                case "--reset-settings":
+                    options.ResetSettings = true;
                     break;
                 case "--autoplay":
                     options.Autoplay = true;

@@ -65,6 +65,7 @@ public static class GameplayHud
         root.Add(controller);
         root.Add(sounds);
         root.Add(new HudKeys { controller = controller });
+        root.Add(new FocusPause { controller = controller });
         return new GameplayHudParts(controller, sounds, fade, bar, timeHandler, story, hud, map, speedometer);
     }
 

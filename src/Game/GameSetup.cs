@@ -24,5 +24,6 @@ public static class GameSetup
         engine.AddSystem(new AdService(store, adSettings ?? AdSettings));
         // The gearbox tells the game state of reverse; the kit cannot see the game itself.
         engine.AddSystem(new VehicleKit { ReverseShift = reverse => GameManager.Instance.isReverse = reverse });
+        SettingsApply.All(engine);
     }
 }

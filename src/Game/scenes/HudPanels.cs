@@ -22,6 +22,8 @@ public static class HudPanels
             Resume(controller.BtnResume),
             RestartButton(replayNow.BtnReplay),
             MenuButton(controller.BtnMenu));
+        UiBuilder.IconButton(pause.card, "BtnSettings", IconShape.Gear, UiAnchor.TopRight, new Vector2(-18, 18), new Vector2(60, 60),
+            static () => frontend.SettingsScreen.Current?.Open(), HudStyle.Blue, HudStyle.Text);
         popups[GamePlayScript.PausePanel] = pause.panel;
 
         var fail = Panel(canvas, "FailPanel", "Mission Failed", "Not this time. Try again?", Badge.Of(IconShape.Cross), HudStyle.Red);

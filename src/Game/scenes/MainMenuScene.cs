@@ -43,6 +43,9 @@ public static class MainMenuScene
         menu.loading.Add(new TimedFill { seconds = MainMenu.LevelLoadDelay, fill = fill });
 
         menuObject.Add(menu);
+        var screen = SettingsScreenBuilder.Build(scene, menu.click);
+        UiBuilder.IconButton(menu.setting.FindChild("Card") ?? menu.setting, "BtnMoreSettings", IconShape.Gear, UiAnchor.TopLeft, new Vector2(18, 18), new Vector2(56, 56),
+            screen.Open, MenuLook.Steel, Rgba.White);
     }
 
     private static void CornerButton(SceneObject row, string name, string label, IconShape icon, int slot, Action onClick)

@@ -53,7 +53,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         }
         else
         {
-            SetSoundVolume(voice.Sound, source.Volume);
+            SetSoundVolume(voice.Sound, source.OutputVolume);
             SetSoundPitch(voice.Sound, Math.Clamp(source.Pitch, 0.1f, 4f));
             if (voice.PlayCount != source.PlayCount)
             {

@@ -12,7 +12,8 @@ namespace SirenCity.Engine.Raylib;
 
 /// <summary>
 /// Runs the engine in a resizable window, one frame per display refresh (vsync). F11 switches
-/// to borderless full screen and back; F12 saves a screenshot into the user's pictures folder.
+/// to borderless full screen and back, as does the game through <see cref="DisplayState"/>, which
+/// also hears when the window loses the focus; F12 saves a screenshot into the user's pictures folder.
 /// Escape is the game's back key, so it does not close the window.
 /// </summary>
 public sealed class WindowHost
@@ -28,6 +29,7 @@ public sealed class WindowHost
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new DesktopDevice());
         Render = Engine.AddSystem(new RenderRegistry());
+        Display = Engine.AddSystem(new DisplayState());
     }
 
     public GameEngine Engine { get; }
@@ -35,6 +37,7 @@ public sealed class WindowHost
     public AudioSystem Audio { get; }
     public DesktopDevice Device { get; }
     public RenderRegistry Render { get; }
+    public DisplayState Display { get; }
 
     /// <summary>Available while running: the renderer, for its figures.</summary>
     public FrameRenderer? Renderer { get; private set; }
@@ -71,11 +74,15 @@ public sealed class WindowHost
             Engine.Input.Device = new RaylibInput();
             Renderer = new FrameRenderer();
             Engine.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+            // The window opened with the options' vsync; the game may change it from here on.
+            Display.VSync = vsyncApplied = options.VSync;
+            SyncDisplay();
             Engine.LoadSceneNow(firstScene);
 
             var frame = 0;
             while (!WindowShouldClose() && !Device.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
+                SyncDisplay();
                 Engine.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
                 Engine.RunFrame(Math.Min(GetFrameTime(), Clock.MaxStep));
                 Renderer.Draw(Engine);
@@ -94,7 +101,7 @@ public sealed class WindowHost
                 EndDrawing();
 
                 if (Engine.Input.WasPressed(Key.F11))
-                    ToggleBorderlessWindowed();
+                    Display.Fullscreen = !Display.Fullscreen;
             }
         }
         finally
@@ -108,6 +115,31 @@ public sealed class WindowHost
                 CloseWindow();
         }
         return ok;
+    }
+
+    private bool vsyncApplied;
+
+    /// <summary>Tells the game about the window, and brings full screen and vsync in line with what it asks for.</summary>
+    private void SyncDisplay()
+    {
+        var fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Display.Fullscreen != fullscreen)
+        {
+            ToggleBorderlessWindowed();
+            fullscreen = Display.Fullscreen;
+        }
+        if (Display.VSync != vsyncApplied)
+        {
+            if (Display.VSync)
+                SetWindowState(ConfigFlags.VSyncHint);
+            else
+                ClearWindowState(ConfigFlags.VSyncHint);
+            vsyncApplied = Display.VSync;
+        }
+        Display.Focused = IsWindowFocused();
+        Display.Minimised = IsWindowMinimized();
+        if (!fullscreen && !Display.Minimised)
+            Display.WindowedSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
     }
 
     /// <summary>Opens the raylib window as <see cref="Run(string, WindowOptions)"/> would; false when none opened.</summary>

@@ -34,5 +34,6 @@ public static class GameSetup
         engine.AddSystem(new CrossPromotion(promo ?? new PromoSettings()));
         // Events are posted only once the player has accepted the privacy policy.
         engine.AddSystem(new AnalyticsService(analytics ?? new AnalyticsSettings { DataFolder = store.Folder }, static () => _SaveKeys.GetPolicy() != 0));
+        SettingsApply.All(engine);
     }
 }

@@ -16,6 +16,7 @@ public sealed class AppOptions
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public string? AdServer { get; private set; }
+    public bool ResetSettings { get; private set; }
 
     public const string Usage = """
         Usage: SirenCity [options]
@@ -32,6 +33,8 @@ public sealed class AppOptions
           --window WxH      open the window at W by H pixels (default 1280x720, at most 8192 a side)
           --ad-server URL   fetch the more-games list from URL (http or https); without it, or
                             $SIREN_CITY_AD_SERVER, the menu offers no more games
+          --reset-settings  put the settings of the settings screen (volumes, display, controls,
+                            accessibility) back to their defaults; progress and best times stay
           --help            show this text
 
         Analytics events are posted to $SIREN_CITY_ANALYTICS_URL once the privacy policy is accepted.
@@ -70,6 +73,9 @@ public sealed class AppOptions
                     break;
                 case "--level":
                     options.Level = LevelNumber(arg, Value(args, ref i));
+                    break;
+                case "--reset-settings":
+                    options.ResetSettings = true;
                     break;
                 case "--autoplay":
                     options.Autoplay = true;

@@ -70,6 +70,13 @@ public static class GameApp
             DataFolder = store.IsPersistent ? store.Folder : null,
             CollectorAddress = NonEmpty(Environment.GetEnvironmentVariable(AnalyticsSettings.CollectorVariable)),
         };
+
+        if (options.ResetSettings)
+        {
+            _SaveKeys.Store = store;
+            SettingsKeys.Reset();
+            stderr.WriteLine("siren-city: settings reset to their defaults; progress is kept.");
+        }
         LevelAutoplayer? autoplayer = null;
         if (options.Autoplay)
         {
@@ -100,14 +107,18 @@ public static class GameApp
         var window = new WindowHost(registry) { Messages = stderr };
         GameSetup.Install(window.Engine, store, promo, analytics);
         StoreLevel(options, firstScene);
+        // The size given on the command line is for this run; the remembered one is the player's.
         var windowOptions = new WindowOptions
         {
-            Width = options.WindowWidth ?? WindowHost.ReferenceWidth,
-            Height = options.WindowHeight ?? WindowHost.ReferenceHeight,
+            Width = options.WindowWidth ?? SettingsKeys.WindowWidth.Get(),
+            Height = options.WindowHeight ?? SettingsKeys.WindowHeight.Get(),
+            VSync = SettingsKeys.IsOn(SettingsKeys.VSync),
             // A screenshot run needs an end: 60 frames unless told.
             Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
             ScreenshotPath = options.ScreenshotPath,
         };
+        // A screenshot run draws the window as asked, whatever the player chose.
+        window.Display.Fullscreen = options.ScreenshotPath is null && SettingsKeys.IsOn(SettingsKeys.Fullscreen);
         bool shown;
         try
         {
@@ -117,12 +128,23 @@ public static class GameApp
         {
             return NoWindow(stderr);
         }
+        if (options.ScreenshotPath is null && options.WindowWidth is null)
+            RememberWindow(window);
         // Cut short by --frames or a closed window, the level has no outcome: lost, as headless.
         var played = !options.Autoplay || Outcome(autoplayer!, stdout) == ExitOk;
         return shown && played ? ExitOk : ExitFailed;
     }
 
     private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;
+
+    /// <summary>The window's size and full screen, as the player left them, for the next run.</summary>
+    private static void RememberWindow(WindowHost window)
+    {
+        var size = window.Display.WindowedSize;
+        SettingsKeys.WindowWidth.Set((int)size.X);
+        SettingsKeys.WindowHeight.Set((int)size.Y);
+        SettingsKeys.SetOn(SettingsKeys.Fullscreen, window.Display.Fullscreen);
+    }
 
     private static int NoWindow(TextWriter stderr)
     {

@@ -16,6 +16,12 @@ public sealed class AudioSource : Component
     public bool PlayWhenShown;
     public bool IgnoresGlobalPause;
 
+    /// <summary>Music follows the audio system's music volume; everything else its effects volume.</summary>
+    public bool IsMusic;
+
+    /// <summary>What reaches the device: the volume times its group's, set once a frame by the audio system.</summary>
+    public float OutputVolume { get; internal set; } = 1f;
+
     /// <summary>Extra pitch factor (1 = as recorded); the engine sound follows speed with it.</summary>
     public float Pitch = 1f;
 

@@ -10,6 +10,23 @@ public sealed class AudioSystem : EngineSystem
 
     public bool GlobalPause { get; set; }
 
+    /// <summary>The player's volume for sound effects, 0 to 1, over every source that is not music.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The player's volume for music, 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float effectsVolume = 1f;
+    private float musicVolume = 1f;
+
     /// <summary>The device; null runs silently.</summary>
     public IAudioOutput? Output { get; set; }
 
@@ -34,6 +51,7 @@ public sealed class AudioSystem : EngineSystem
         {
             var s = sources[i];
             s.Advance(step, GlobalPause);
+            s.OutputVolume = s.Volume * (s.IsMusic ? musicVolume : effectsVolume);
             Output?.Sync(s, s.IsAudible(GlobalPause));
         }
     }

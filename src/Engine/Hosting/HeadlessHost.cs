@@ -21,7 +21,11 @@ public sealed class HeadlessHost
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new RecordingDevice());
         Render = Engine.AddSystem(new RenderRegistry());
+        Display = Engine.AddSystem(new DisplayState());
     }
+
+    /// <summary>The window as the game sees it; a test loses and gives back the focus through it.</summary>
+    public DisplayState Display { get; }
 
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }

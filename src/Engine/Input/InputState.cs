@@ -78,6 +78,9 @@ public sealed class InputState
     /// <summary>Pointer movement units per window pixel for the "Mouse X"/"Mouse Y" axes.</summary>
     public float MouseAxisScale { get; set; } = 0.1f;
 
+    /// <summary>The player's choice: "Camera Y" reads upside down (pushing up looks down).</summary>
+    public bool InvertCameraY { get; set; }
+
     /// <summary>Stick values this close to 0 count as 0.</summary>
     public float DeadZone { get; set; } = 0.15f;
 
@@ -105,7 +108,7 @@ public sealed class InputState
         // Window y grows downwards; moving the mouse up reads positive.
         AxisNames.MouseY => -PointerDelta.Y * MouseAxisScale,
         AxisNames.CameraX => Combine(fedCameraX, Stick(PadAxis.RightX)),
-        AxisNames.CameraY => Combine(fedCameraY, Stick(PadAxis.RightY)),
+        AxisNames.CameraY => Combine(fedCameraY, Stick(PadAxis.RightY)) * (InvertCameraY ? -1f : 1f),
         _ => 0f,
     };
 

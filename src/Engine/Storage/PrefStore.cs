@@ -78,6 +78,16 @@ public class PrefStore
         Save();
     }
 
+    /// <summary>Forgets the key, written at once like a set; false when it was not there.</summary>
+    public bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!values.Remove(key))
+            return false;
+        Save();
+        return true;
+    }
+
     /// <summary>
     /// Says one line on the store's log (standard error in the game). Control characters are
     /// shown as '?', since key names come from the file; a closed or full log is ignored.

@@ -22,6 +22,12 @@ public sealed class Button : Component
     /// <summary>Runs when the keyboard or gamepad focus comes to it.</summary>
     public Action? FocusGained;
 
+    /// <summary>
+    /// Left and right on the focused button call it with -1 or 1 instead of moving the focus (a
+    /// slider steps its value).
+    /// </summary>
+    public Action<int>? Adjust;
+
     /// <summary>What Enter or the pad's south button does on it, in place of a click when set.</summary>
     public Action? Submit;
 

@@ -18,6 +18,12 @@ public sealed class Canvas : Component
 
     public bool WorldSpace;
 
+    /// <summary>
+    /// Grows or shrinks with the player's UI scale (<see cref="UiSystem.UserScale"/>). Screens laid
+    /// out edge to edge for the reference size leave it off.
+    /// </summary>
+    public bool FollowsUserScale;
+
     /// <summary>A world-space canvas's size in reference pixels.</summary>
     public Vector2 WorldCanvasSize = new(400f, 200f);
 

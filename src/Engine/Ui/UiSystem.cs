@@ -41,8 +41,23 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     public bool KeyboardNavigation { get; set; } = true;
 
+    /// <summary>The player's UI scale, 0.75 to 1.5, for canvases that follow it.</summary>
+    public float UserScale
+    {
+        get => userScale;
+        set => userScale = float.IsFinite(value) ? Math.Clamp(value, 0.75f, 1.5f) : 1f;
+    }
+
+    private float userScale = 1f;
+
+    /// <summary>While set (a screen is waiting for a key to bind), the keys and pad move no focus.</summary>
+    public bool CapturingKeys { get; set; }
+
     /// <summary>True when the pointer is over UI that takes it this frame (world pointer events skip it then).</summary>
     public bool PointerOverUi { get; private set; }
+
+    /// <summary>The button the held pointer press began on, if any (a slider follows the drag).</summary>
+    public Button? PointerHeld => pressed;
 
     /// <summary>The button under the pointer that would take a click, if any.</summary>
     public Button? Hovered => hovered;
@@ -61,7 +76,7 @@ public sealed class UiSystem : EngineSystem
     {
         LayOut();
         HandlePointer();
-        if (KeyboardNavigation)
+        if (KeyboardNavigation && !CapturingKeys)
         {
             TakePrimaryFocus();
             HandleNavigation();
@@ -79,6 +94,7 @@ public sealed class UiSystem : EngineSystem
         canvases.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
         pressed = null;
         hovered = null;
+        CapturingKeys = false;
         Focused = null;
         FocusVisible = false;
         KeyboardNavigation = true;
@@ -105,7 +121,7 @@ public sealed class UiSystem : EngineSystem
                 }
                 else
                 {
-                    canvas.Scale = Canvas.ScaleFor(screen);
+                    canvas.Scale = Canvas.ScaleFor(screen) * (canvas.FollowsUserScale ? userScale : 1f);
                     canvas.Bounds = new UiBounds(0, 0, screen.X / canvas.Scale, screen.Y / canvas.Scale);
                 }
                 Visit(canvas.Object, canvas, canvas.Bounds, 1f, true, true, null, isRoot: true);
@@ -302,6 +318,12 @@ public sealed class UiSystem : EngineSystem
             var index = candidates.IndexOf(current);
             index = (index + (back ? candidates.Count - 1 : 1)) % candidates.Count;
             Focus(candidates[index]);
+            return;
+        }
+        if (current.Adjust is { } adjust && direction!.Value.Y == 0f)
+        {
+            adjust(direction.Value.X > 0f ? 1 : -1);
+            FocusVisible = true;
             return;
         }
         Focus(Nearest(current, direction!.Value) ?? current);

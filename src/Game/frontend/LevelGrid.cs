@@ -55,7 +55,7 @@ public static class LevelGrid
             UiBuilder.Text(button.Object, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiAnchor.Center,
                 new Vector2(0, -4), tile, tile.Y * 0.46f, Rgba.White, bold: true);
             UiBuilder.Text(button.Object, "Caption", "LEVEL", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f),
-                tile.Y * 0.15f, MenuLook.Soft, bold: true);
+                tile.Y * 0.15f, MenuLook.Soft, bold: true).Add(new TileBestTime { level = level });
             if (tile.Y >= 90f)
                 Pips(button.Object, LevelVehicles[i], tile);
             var lockShade = UiBuilder.RoundedPanel(button.Object, "Lock" + level, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Rgba(8, 12, 26, 150), 16f);

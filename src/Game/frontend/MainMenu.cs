@@ -87,13 +87,14 @@ public sealed class MainMenu : Component
         SetPicture(btnVibration, vibration, on);
         isVibrate = !on;
 
-        on = _SaveKeys.GetSound() == 2;
+        // A volume slider at 0 reads as the switch off.
+        on = _SaveKeys.GetSound() == 2 && SettingsKeys.SoundVolume.Get() > 0;
         state.isSound = on;
         SetPicture(btnSound, sound, on);
         isSound = !on;
         MenuPlatform.SetGlobalPause(Engine, isSound);
 
-        on = _SaveKeys.GetMusic() == 2;
+        on = _SaveKeys.GetMusic() == 2 && SettingsKeys.MusicVolume.Get() > 0;
         state.isMusic = on;
         SetPicture(btnMusic, music, on);
         isMusic = !on;
@@ -164,6 +165,7 @@ public sealed class MainMenu : Component
             SetPicture(btnSound, sound, true);
             state.isSound = true;
             _SaveKeys.SetSound(2);
+            VolumeBackUp(SettingsKeys.SoundVolume);
             MenuPlatform.SetGlobalPause(Engine, false);
         }
         else
@@ -185,6 +187,7 @@ public sealed class MainMenu : Component
             SetPicture(btnMusic, music, true);
             state.isMusic = true;
             _SaveKeys.SetMusic(2);
+            VolumeBackUp(SettingsKeys.MusicVolume);
             MenuPlatform.MenuMusic(Engine).Volume = 1f;
         }
         else
@@ -255,6 +258,15 @@ public sealed class MainMenu : Component
         click.Play();
         isPress = false;
         Dailog.SetActive(false);
+    }
+
+    /// <summary>A switch turned on over a slider at 0 brings the volume back, or it would still read as off.</summary>
+    private void VolumeBackUp(SettingsKeys.IntSetting volume)
+    {
+        if (volume.Get() > 0)
+            return;
+        volume.Set(volume.Default);
+        SettingsApply.Volumes(Engine);
     }
 
     private static void SetPicture(SceneObject button, Sprite[] pictures, bool on)

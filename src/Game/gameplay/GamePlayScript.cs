@@ -58,6 +58,9 @@ public sealed class GamePlayScript : Component
     /// <summary>Game seconds from closing the story card to the outcome panel.</summary>
     public float RunTime { get; private set; }
 
+    /// <summary>The win beat the level's best time (or was its first); the win panel says so.</summary>
+    public bool NewBest { get; private set; }
+
     /// <summary>
     /// A card, a panel, a loading screen or the pause is over the game: the vehicle kit then lets no
     /// driving input through, so a key held while reading the story card moves nothing.
@@ -309,6 +312,8 @@ public sealed class GamePlayScript : Component
         OutcomeShown = true;
         // The panel reads the run's time as it shows.
         RunTime = Clock.Time - runStarted;
+        if (panel is CompletePanel or FinalPanel)
+            NewBest = BestTimes.Keep(_SaveKeys.GetCurrentLevelNumber(), RunTime);
         popups[panel].SetActive(true);
     }
 

@@ -35,7 +35,7 @@ public sealed class HudKeys : Component
 
         // While an advert card covers the HUD its keys are the card's; the press that closes it
         // is used up by the card, so it does not reach the story card or the pause either.
-        if (ads is { TakesBackKey: true })
+        if (ads is { TakesBackKey: true } || frontend.SettingsScreen.IsOpen)
             return;
         var input = Engine.Input;
         if (c.story.ActiveSelf && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South)))

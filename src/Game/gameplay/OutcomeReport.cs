@@ -1,6 +1,7 @@
 using System.Globalization;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
 
 namespace SirenCity.Game.gameplay;
 
@@ -16,6 +17,9 @@ public sealed class OutcomeReport : Component
     /// <summary>The mission's reason for this outcome; empty keeps the panel's own line.</summary>
     public Func<string> reason = static () => "";
 
+    /// <summary>A win panel: the level's best time follows the run's, or "new best" when this run set it.</summary>
+    public bool showsBest;
+
     private string ownLine = "";
 
     protected override void OnCreated() => ownLine = line.Text;
@@ -24,7 +28,16 @@ public sealed class OutcomeReport : Component
     {
         var why = reason();
         line.Text = why.Length > 0 ? why : ownLine;
-        time.Text = "Time " + Format(GamePlayScript.Static.RunTime);
+        var controller = GamePlayScript.Static;
+        var text = "Time " + Format(controller.RunTime);
+        if (showsBest)
+        {
+            if (controller.NewBest)
+                text += "  new best";
+            else if (BestTimes.Get(_SaveKeys.GetCurrentLevelNumber()) is { } best)
+                text += "  best " + Format(best);
+        }
+        time.Text = text;
     }
 
     /// <summary>Minutes, seconds and tenths: "1:07.4".</summary>

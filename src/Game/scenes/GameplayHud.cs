@@ -37,6 +37,7 @@ public static class GameplayHud
 
         var hud = UiBuilder.Canvas(scene, "HUD", HudOrder);
         controller.canvas = hud.GetComponent<Canvas>()!;
+        controller.canvas.FollowsUserScale = true;
         controller.drag = BuildDragArea(hud);
         var map = BuildMap(hud);
         var speedometer = BuildSpeedometer(hud);
@@ -53,10 +54,13 @@ public static class GameplayHud
         var fade = BuildFade(scene);
 
         var panels = UiBuilder.Canvas(scene, "Popups", PanelOrder);
+        panels.GetComponent<Canvas>()!.FollowsUserScale = true;
         // The story card goes first, so any panel draws above it.
         var story = BuildStory(panels, controller);
         controller.story = story.Object;
         controller.popups = HudPanels.Build(panels, controller);
+        // Reached from the pause panel; above the loading screens, as it is only open over the pause.
+        SettingsScreenBuilder.Build(scene, controller.click);
 
         var loadingCanvas = UiBuilder.Canvas(scene, "Loading", LoadingOrder);
         controller.loading = LoadingScreen(loadingCanvas, "loading", "Loading...");
@@ -65,17 +69,25 @@ public static class GameplayHud
         root.Add(controller);
         root.Add(sounds);
         root.Add(new HudKeys { controller = controller });
+        root.Add(new FocusPause { controller = controller });
+        root.Add(new MarkerPalette());
         return new GameplayHudParts(controller, sounds, fade, bar, timeHandler, story, hud, map, speedometer);
     }
 
     private static SoundController BuildSounds(SceneObject root) => new()
     {
-        gameplaySound = Source(root, "GameplayMusic", GameSounds.GameplayMusic, loop: true),
+        gameplaySound = Music(Source(root, "GameplayMusic", GameSounds.GameplayMusic, loop: true)),
         levelWin = Source(root, "LevelWinJingle", GameSounds.WinJingle, loop: false),
         levelFail = Source(root, "LevelFailJingle", GameSounds.FailJingle, loop: false),
         // The warning ticks through the last ten seconds, until the time over or the mission stops it.
         beep = Source(root, "CountdownBeep", GameSounds.CountdownBeep, loop: true),
     };
+
+    private static AudioSource Music(AudioSource source)
+    {
+        source.IsMusic = true;
+        return source;
+    }
 
     private static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop)
     {

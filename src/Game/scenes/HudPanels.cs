@@ -22,6 +22,8 @@ public static class HudPanels
             Resume(controller.BtnResume),
             RestartButton(replayNow.BtnReplay),
             MenuButton(controller.BtnMenu));
+        UiBuilder.IconButton(pause.card, "BtnSettings", IconShape.Gear, UiAnchor.TopRight, new Vector2(-18, 18), new Vector2(60, 60),
+            static () => frontend.SettingsScreen.Current?.Open(), HudStyle.Blue, HudStyle.Text);
         popups[GamePlayScript.PausePanel] = pause.panel;
 
         var fail = Panel(canvas, "FailPanel", "Mission Failed", "Not this time. Try again?", Badge.Of(IconShape.Cross), HudStyle.Red);
@@ -39,12 +41,12 @@ public static class HudPanels
             MenuButton(controller.BtnMenu),
             RestartButton(controller.BtnReplay),
             new PanelButton("Next", HudStyle.Green, controller.BtnNextLevel, IconShape.ArrowRight, Main: true));
-        Report(complete.card, () => controller.winReason);
+        Report(complete.card, () => controller.winReason, showsBest: true);
         popups[GamePlayScript.CompletePanel] = complete.panel;
 
         var final = Panel(canvas, "FinalPanel", "City Saved!", "You completed every mission of Siren City.", Badge.Of(IconShape.Star), HudStyle.Amber);
         Row(final.card, RestartButton(controller.BtnReplay), MenuButton(controller.BtnMenu));
-        Report(final.card, () => controller.winReason);
+        Report(final.card, () => controller.winReason, showsBest: true);
         popups[GamePlayScript.FinalPanel] = final.panel;
 
         // The rating prompt comes last, so it draws above the complete panel and takes the pointer first.
@@ -81,14 +83,15 @@ public static class HudPanels
     }
 
     /// <summary>An outcome panel's report: the line under the title gives the reason, a second line the run's time.</summary>
-    private static void Report(SceneObject card, Func<string> reason)
+    private static void Report(SceneObject card, Func<string> reason, bool showsBest = false)
     {
-        var time = UiBuilder.Text(card, "Time", "", UiAnchor.Top, new Vector2(0, 222), new Vector2(400, 32), HudStyle.BodySize, HudStyle.Amber, bold: true);
+        var time = UiBuilder.Text(card, "Time", "", UiAnchor.Top, new Vector2(0, 222), new Vector2(640, 32), HudStyle.BodySize, HudStyle.Amber, bold: true);
         card.Add(new OutcomeReport
         {
             line = card.FindChild("Line")!.GetComponent<TextLabel>()!,
             time = time.GetComponent<TextLabel>()!,
             reason = reason,
+            showsBest = showsBest,
         });
     }
 

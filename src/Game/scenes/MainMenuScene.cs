@@ -44,6 +44,9 @@ public static class MainMenuScene
         menu.loading.Add(new TimedFill { seconds = MainMenu.LevelLoadDelay, fill = fill });
 
         menuObject.Add(menu);
+        var screen = SettingsScreenBuilder.Build(scene, menu.click);
+        UiBuilder.IconButton(menu.setting.FindChild("Card") ?? menu.setting, "BtnMoreSettings", IconShape.Gear, UiAnchor.TopLeft, new Vector2(18, 18), new Vector2(56, 56),
+            screen.Open, MenuLook.Steel, Rgba.White);
 
         BuildMoreGames(scene);
         scene.Add(new SceneObject("Analytics")).Add(new AnalyticsStarter());

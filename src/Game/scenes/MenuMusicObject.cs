@@ -16,7 +16,7 @@ public static class MenuMusicObject
         var o = scene.Add(new SceneObject("AudioSource"));
         // The keeper first: a copy that gives way hides its object before the source is created.
         o.Add(new BgSoundController());
-        o.Add(new AudioSource { Clip = GameSounds.MenuMusic, Loop = true, IgnoresGlobalPause = true, PlayWhenShown = true });
+        o.Add(new AudioSource { Clip = GameSounds.MenuMusic, Loop = true, IgnoresGlobalPause = true, PlayWhenShown = true, IsMusic = true });
         return o;
     }
 }

@@ -53,6 +53,18 @@ public sealed class VehicleKit : EngineSystem
     /// </summary>
     public Func<bool>? InputHeld { get; set; }
 
+    /// <summary>The player's keys and pad inputs for driving and the camera; the game loads the saved ones into it.</summary>
+    public KeyBindings Bindings { get; } = DrivingActions.Defaults();
+
+    /// <summary>How far the player's keys and stick turn the wheel, 0.5 to 2 (the autopilot is not scaled).</summary>
+    public float SteeringSensitivity
+    {
+        get => steeringSensitivity;
+        set => steeringSensitivity = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float steeringSensitivity = 1f;
+
     /// <summary>Written by game code to drive the player's vehicle; passes the same gate as the player's input.</summary>
     public DrivingInput Autopilot { get; } = new();
 
@@ -126,7 +138,7 @@ public sealed class VehicleKit : EngineSystem
     public override void FrameBegin()
     {
         var input = Engine.Input;
-        if (input.WasPressed(Key.C) || input.WasPressed(PadButton.North))
+        if (KeyBindings.WasPressed(input, Bindings.Find(DrivingActions.NextCamera)!))
             NextCameraMode();
         RefreshButtons(input);
         for (var i = 0; i < dragAreas.Count; i++)
@@ -202,19 +214,10 @@ public sealed class VehicleKit : EngineSystem
             return;
         }
 
-        var throttle = Keys(input, Key.W, Key.Up);
-        var brake = Keys(input, Key.S, Key.Down);
-        var steer = Keys(input, Key.D, Key.Right) - Keys(input, Key.A, Key.Left);
-        var handbrake = input.IsDown(Key.Space);
-        if (input.PadConnected)
-        {
-            throttle = MathF.Max(throttle, input.Axis(PadAxis.RightTrigger));
-            brake = MathF.Max(brake, input.Axis(PadAxis.LeftTrigger));
-            var stick = input.Axis(PadAxis.LeftX);
-            if (MathF.Abs(stick) > 0.15f)
-                steer += stick;
-            handbrake |= input.IsDown(PadButton.South);
-        }
+        var throttle = Bound(input, DrivingActions.Throttle);
+        var brake = Bound(input, DrivingActions.Brake);
+        var steer = (Bound(input, DrivingActions.SteerRight) - Bound(input, DrivingActions.SteerLeft)) * steeringSensitivity;
+        var handbrake = Bound(input, DrivingActions.Handbrake) > 0.5f;
         for (var i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
@@ -259,5 +262,5 @@ public sealed class VehicleKit : EngineSystem
         v.Handbrake = false;
     }
 
-    private static float Keys(InputState input, Key a, Key b) => input.IsDown(a) || input.IsDown(b) ? 1f : 0f;
+    private float Bound(InputState input, string action) => KeyBindings.Value(input, Bindings.Find(action)!);
 }

@@ -186,7 +186,8 @@ public sealed class OutcomeTests
             Assert.InRange(s.Controller.RunTime, 58.5f, 60.5f);
         else
             Assert.Equal(45.5f, s.Controller.RunTime, 0.02f);
-        Assert.Equal("Time " + OutcomeReport.Format(s.Controller.RunTime), Text("Time"));
+        // A win adds the level's best time after the run's.
+        Assert.StartsWith("Time " + OutcomeReport.Format(s.Controller.RunTime), Text("Time"), StringComparison.Ordinal);
     }
 
     [Fact]

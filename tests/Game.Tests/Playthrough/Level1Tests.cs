@@ -118,7 +118,8 @@ public sealed class Level1Tests : IDisposable
         // The panel says why and how long: the run counts from the closed story card.
         Assert.Equal(L1Script.Stopped, PanelLine(w, GamePlayScript.CompletePanel, "Line"));
         Assert.InRange(w.Hud.RunTime, w.Time - 0.1f, w.Time);
-        Assert.Equal("Time " + OutcomeReport.Format(w.Hud.RunTime), PanelLine(w, GamePlayScript.CompletePanel, "Time"));
+        // The first win of the level is its best time.
+        Assert.Equal("Time " + OutcomeReport.Format(w.Hud.RunTime) + "  new best", PanelLine(w, GamePlayScript.CompletePanel, "Time"));
         w.Host.Frame();
         Assert.True(pilot.Finished && pilot.Won);
     }

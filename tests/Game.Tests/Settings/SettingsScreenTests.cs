@@ -1,0 +1,126 @@
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
+using SirenCity.Game.frontend;
+using SirenCity.Game.gameplay;
+using SirenCity.Game.Tests.Playthrough;
+using SirenCity.Game.Tests.Support;
+using SirenCity.Kits.Vehicles;
+
+namespace SirenCity.Game.Tests.Settings;
+
+public sealed class SettingsScreenTests : IDisposable
+{
+    public void Dispose() => GameManager.ForgetForTests();
+
+    private static SceneHarness MenuWithSettingsOpen()
+    {
+        var game = new SceneHarness(store => store.Set("Policy", 1));
+        game.Load("0_MainMenu");
+        Assert.True(game.Click("BtnSetting"));
+        Assert.True(game.Click("BtnMoreSettings"));
+        game.Frames(1);
+        Assert.True(SettingsScreen.IsOpen);
+        return game;
+    }
+
+    [Fact]
+    public void A_key_rebound_from_the_pause_panel_drives_the_car_and_the_old_key_no_longer_does()
+    {
+        var w = new GameplayWorld(level: 1);
+        w.CloseStory();
+        w.Hud.BtnPause();
+        w.Host.RunFrames(2);
+        var engine = w.Host.Engine;
+        Assert.True(engine.Find("BtnSettings")!.GetComponent<Button>()!.Click());
+        Assert.True(engine.Find("TabKeys")!.GetComponent<Button>()!.Click());
+        Assert.True(engine.Find("BindThrottleKey1")!.GetComponent<Button>()!.Click());
+        w.Host.Frame();
+        w.Host.Input.Tap(Key.I);
+        w.Host.RunFrames(2);
+        Assert.Equal(Key.I, w.Kit.Bindings.Find(DrivingActions.Throttle)!.Key1);
+        Assert.Equal((int)Key.I, w.Store.Get("Bind.Throttle.Key1"));
+        Assert.True(engine.Find("BtnSettingsDone")!.GetComponent<Button>()!.Click());
+        Assert.False(SettingsScreen.IsOpen);
+        // The pause panel is still up under it.
+        Assert.True(w.Panel(GamePlayScript.PausePanel));
+        w.Hud.BtnResume();
+
+        w.Host.Input.Hold(Key.W);
+        w.Host.RunFrames(10);
+        Assert.Equal(0f, w.Kit.Applied.Throttle);
+        w.Host.Input.Release(Key.W);
+        w.Host.Input.Hold(Key.I);
+        w.Host.RunFrames(10);
+        Assert.Equal(1f, w.Kit.Applied.Throttle);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_bound_to_another_action_is_asked_about_and_swapped_only_when_the_player_agrees(bool swap)
+    {
+        using var game = MenuWithSettingsOpen();
+        var bindings = game.Engine.GetSystem<VehicleKit>()!.Bindings;
+        game.Click("TabKeys");
+        game.Click("BindThrottleKey1");
+        game.Frames(1);
+        game.Input.Tap(Key.S);
+        game.Frames(2);
+
+        Assert.True(game.IsShown("SwapQuestion"));
+        Assert.Contains("Brake", game.Get("Question").GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+        // Nothing changes while the question is up.
+        Assert.Equal((Key.W, Key.S), (bindings.Find(DrivingActions.Throttle)!.Key1, bindings.Find(DrivingActions.Brake)!.Key1));
+
+        game.Click(swap ? "BtnSwapYes" : "BtnSwapNo");
+        game.Frames(1);
+        Assert.False(game.IsShown("SwapQuestion"));
+        var expected = swap ? (Key.S, Key.W) : (Key.W, Key.S);
+        Assert.Equal(expected, (bindings.Find(DrivingActions.Throttle)!.Key1, bindings.Find(DrivingActions.Brake)!.Key1));
+        Assert.Equal(swap, game.Store.Has("Bind.Throttle.Key1") && game.Store.Has("Bind.Brake.Key1"));
+        Assert.Equal(swap ? "S" : "W", game.Get("BindThrottleKey1").FindChild("Text")!.GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void A_sound_slider_at_zero_silences_like_the_switch_and_turning_the_switch_on_brings_it_back()
+    {
+        using var game = MenuWithSettingsOpen();
+        var ui = game.Engine.GetSystem<UiSystem>()!;
+        var audio = game.Engine.GetSystem<AudioSystem>()!;
+        var slider = game.Get("SoundVolume").GetComponent<Slider>()!;
+        var menu = game.Get<MainMenu>();
+
+        // The slider answers left and right while it has the focus.
+        ui.Focus(slider.Object.GetComponent<Button>());
+        game.Input.Tap(Key.Left);
+        game.Frames(2);
+        Assert.Equal(95, slider.Value);
+        Assert.Equal(0.95f, audio.EffectsVolume, 3);
+        Assert.True(GameManager.Instance.isSound);
+
+        slider.Set(0);
+        Assert.False(GameManager.Instance.isSound);
+        Assert.Equal(1, _SaveKeys.GetSound());
+        Assert.True(audio.GlobalPause);
+        Assert.True(menu.isSound);
+        Assert.Same(menu.sound[0], menu.btnSound.GetComponent<Image>()!.Sprite);
+
+        // The menu's switch still works: on again, and the volume comes back with it.
+        menu.HandleSound();
+        Assert.True(GameManager.Instance.isSound);
+        Assert.False(audio.GlobalPause);
+        Assert.Equal(100, SettingsKeys.SoundVolume.Get());
+    }
+
+    [Fact]
+    public void A_music_slider_at_zero_reads_as_the_music_switch_off_at_the_next_start()
+    {
+        using var game = MenuWithSettingsOpen();
+        game.Get("MusicVolume").GetComponent<Slider>()!.Set(0);
+        Assert.False(GameManager.Instance.isMusic);
+        Assert.Equal(1, _SaveKeys.GetMusic());
+        Assert.Equal(0f, game.Get("AudioSource").GetComponent<AudioSource>()!.Volume);
+    }
+}

@@ -12,6 +12,7 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool AutoplayAll { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
@@ -28,6 +29,8 @@ public sealed class AppOptions
           --level N         play level N (1 to 10) of the gameplay scene "2_Gameplay"
           --autoplay        let the autopilot play the level; print the outcome and exit
                             0 when won, 1 when lost or not ended
+          --autoplay-all    with --headless: let the autopilot play levels 1 to 10 in order on one store,
+                            print one line per level and a total; exit 0 when all ten are won
           --screenshot PATH draw the frames (--frames N, default 60), save the last as PNG at PATH, exit 0
                             (1 when it cannot be saved)
           --window WxH      open the window at W by H pixels (default 1280x720, at most 8192 a side)
@@ -80,6 +83,9 @@ public sealed class AppOptions
                 case "--autoplay":
                     options.Autoplay = true;
                     break;
+                case "--autoplay-all":
+                    options.AutoplayAll = true;
+                    break;
                 case "--screenshot":
                     options.ScreenshotPath = Value(args, ref i);
                     if (!options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -95,6 +101,8 @@ public sealed class AppOptions
                     throw new OptionsException($"unknown option '{arg}'");
             }
         }
+        if (options.AutoplayAll && (!options.Headless || options.Autoplay || options.Level is not null || options.Frames is not null))
+            throw new OptionsException("--autoplay-all plays every level headless: give it with --headless, without --autoplay, --level or --frames");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new OptionsException("--screenshot needs the window; leave out --headless");
         return options;

@@ -46,14 +46,15 @@ public static class GameApp
 
         var registry = GameScenes.CreateRegistry();
         // A level or the autopilot means the gameplay scene.
-        var firstScene = options.Scene ?? (options.Level is not null || options.Autoplay ? SceneNames.Gameplay : registry.NameOf(0));
+        var plays = options.Level is not null || options.Autoplay || options.AutoplayAll;
+        var firstScene = options.Scene ?? (plays ? SceneNames.Gameplay : registry.NameOf(0));
         if (registry.IndexOf(firstScene) < 0)
         {
             stderr.WriteLine($"siren-city: no scene '{firstScene}'. The scenes are: {string.Join(", ", registry.Names)}");
             return ExitUsage;
         }
 
-        if ((options.Level is not null || options.Autoplay) && firstScene != SceneNames.Gameplay)
+        if (plays && firstScene != SceneNames.Gameplay)
         {
             stderr.WriteLine($"siren-city: --level and --autoplay play the scene '{SceneNames.Gameplay}', not '{firstScene}'");
             return ExitUsage;
@@ -78,7 +79,7 @@ public static class GameApp
             stderr.WriteLine("siren-city: settings reset to their defaults; progress is kept.");
         }
         LevelAutoplayer? autoplayer = null;
-        if (options.Autoplay)
+        if (options.Autoplay || options.AutoplayAll)
         {
             // Every build of the gameplay scene gets the autopilot, so it also plays after a reload.
             registry.Replace(SceneNames.Gameplay, scene =>
@@ -93,6 +94,8 @@ public static class GameApp
             var host = new HeadlessHost(registry);
             GameSetup.Install(host.Engine, store, promo, analytics);
             StoreLevel(options, firstScene);
+            if (options.AutoplayAll)
+                return AutoplayAll(host, () => autoplayer!, stdout);
             host.Engine.LoadSceneNow(firstScene);
             if (options.Autoplay)
             {
@@ -167,6 +170,32 @@ public static class GameApp
             _SaveKeys.SetCurrentLevelNumber(level);
         else if (_SaveKeys.GetCurrentLevelNumber() == 0)
             _SaveKeys.SetCurrentLevelNumber(1);
+    }
+
+    /// <summary>
+    /// The autopilot plays levels 1 to 10 in order on the one store, as a player picking each from
+    /// the level selection would: each win unlocks the next. A level that is still locked when its
+    /// turn comes (one before it was lost) is played all the same and says so, so one lost level
+    /// does not hide how the rest play. 0 only when all ten are won.
+    /// </summary>
+    private static int AutoplayAll(HeadlessHost host, Func<LevelAutoplayer> autoplayer, TextWriter stdout)
+    {
+        var won = 0;
+        var seconds = 0f;
+        for (var level = 1; level <= 10; level++)
+        {
+            var locked = _SaveKeys.GetLevelNumber() < level;
+            _SaveKeys.SetCurrentLevelNumber(level);
+            host.Engine.LoadSceneNow(SceneNames.Gameplay);
+            var pilot = autoplayer();
+            host.RunUntil(() => pilot.Finished, AutoplayLimitSeconds);
+            seconds += pilot.Finished ? pilot.FinishedAt : pilot.Clock.Time;
+            var line = pilot.Finished ? pilot.Summary() : $"level {level}: lost (no outcome) in {pilot.Clock.Time:0.0} s";
+            stdout.WriteLine(locked ? line + " (played while still locked)" : line);
+            won += pilot is { Finished: true, Won: true } ? 1 : 0;
+        }
+        stdout.WriteLine($"all levels: won {won} of 10 in {seconds:0.0} s");
+        return won == 10 ? ExitOk : ExitLost;
     }
 
     /// <summary>Prints how the autopilot's level ended: 0 when won, 1 when lost or not ended in time.</summary>

@@ -17,6 +17,10 @@ public sealed class Autopilot : Component
     public const float Deceleration = 3f;
     public const float ArriveDistance = 2.5f;
 
+    /// <summary>Vehicles longer than this (the ambulance and the trucks) run wide or cut in at the car's corner speed: they take corners slower.</summary>
+    public const float LongVehicle = 5.5f;
+    public const float LongCornerSpeed = 5f;
+
     private readonly List<Vector2> path = [];
     private int segment;
     private SceneObject? quarry;
@@ -140,12 +144,12 @@ public sealed class Autopilot : Component
             segment++;
         var speed = vehicle.ForwardSpeed;
         var look = LookAhead(path, segment, pos, 5f + (0.45f * MathF.Abs(speed)));
-        var wanted = WantedSpeed(pos, speed);
+        var wanted = WantedSpeed(pos, speed, vehicle.Handling.ChassisSize.Z > LongVehicle ? LongCornerSpeed : CornerSpeed);
         Steer(vehicle, input, look);
         Pedals(input, speed, wanted);
     }
 
-    private float WantedSpeed(Vector2 pos, float speed)
+    private float WantedSpeed(Vector2 pos, float speed, float cornerSpeed)
     {
         // Slow for the next corner in time, and creep to the goal.
         var wanted = CruiseSpeed;
@@ -162,7 +166,7 @@ public sealed class Autopilot : Component
                 var din = Vector2.Normalize(path[k] - path[k - 1]);
                 var dout = Vector2.Normalize(path[k + 1] - path[k]);
                 var turn = Vector2.Dot(din, dout);
-                limit = turn > 0.95f ? CruiseSpeed : CornerSpeed + (6f * Math.Max(0f, turn));
+                limit = turn > 0.95f ? CruiseSpeed : cornerSpeed + (6f * Math.Max(0f, turn));
             }
             wanted = MathF.Min(wanted, MathF.Sqrt((limit * limit) + (2f * Deceleration * distance)));
             if (k + 1 < path.Count)

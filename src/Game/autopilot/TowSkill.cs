@@ -26,6 +26,7 @@ public sealed class TowSkill
     private Phase phase;
     private float sinceTouch;
     private Vector2 pullFrom;
+    private bool approaching;
 
     private enum Phase
     {
@@ -60,7 +61,9 @@ public sealed class TowSkill
         {
             if (handler is { once: true } && phase != Phase.Done && PullAway(truck, kit.Autopilot))
                 return true;
-            phase = Phase.Done;
+            // Before the car to tow shows, or while another vehicle is driven, there is nothing to hook yet.
+            if (handler is { once: true })
+                phase = Phase.Done;
             if (!driver.Enabled)
             {
                 driver.Enabled = true;
@@ -81,8 +84,10 @@ public sealed class TowSkill
         {
             case Phase.Approach:
                 // Along the roads toward a spot well past the car, until the truck is past its front.
-                if (driver.Doing != Autopilot.Mode.Drive)
+                // A drive left over from the vehicle driven before is not this one's.
+                if (driver.Doing != Autopilot.Mode.Drive || !approaching)
                 {
+                    approaching = true;
                     var spot = front + (axis * LongestRun);
                     driver.DriveTo(new Vector3(spot.X, truck.Transform.Position.Y, spot.Y));
                 }

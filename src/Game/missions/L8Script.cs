@@ -1,15 +1,106 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+using SirenCity.Game.equipment;
+using SirenCity.Game.gameplay;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.missions;
 
-/// <summary>Level 8: refuel, tow a broken-down police car and drive it to the police station. Until its story is built the level's root holds only this script, and the player just drives.</summary>
+/// <summary>
+/// Level 8: refuel the tow truck while the bar fills, hook the broken-down police car, tow it to
+/// the drop-off, then drive the police car itself to the police station.
+/// </summary>
 public sealed class L8Script : Component
 {
+    /// <summary>Where the drivable police car is put at the drop-off, and its heading.</summary>
+    public static readonly Vector3 PoliceCarSpot = new(-30.8f, 1.1f, 243.8f);
+    public static readonly Vector3 PoliceCarAngles = new(0f, 270f, 0f);
+
     public static L8Script Static = null!;
+
+    public SceneObject collider1 = null!;
+    public SceneObject collider2 = null!;
+    public SceneObject collider3 = null!;
+    public SceneObject dummyPoliceCar = null!;
+    public SceneObject tyre1 = null!;
+    public SceneObject tyre2 = null!;
+    public Vector3 fuelPosition;
+    public Vector3 fuelRotation;
 
     protected override void OnStarted() => Static = this;
 
-    public void ActivePoliceCar() { }
+    /// <summary>Arrival at the petrol station: the truck is stopped at the pump and the bar starts filling.</summary>
+    public void SetUpPetrol()
+    {
+        MissionSteps.CheckpointArrival(collider1);
+        MissionSteps.PlaceVehicle(Game_Controller.Static.player, fuelPosition, fuelRotation);
+        StartSequence(StartFilling(0.5f));
+    }
 
-    public void ConnectToCar() { }
+    public IEnumerator<Wait> StartFilling(float delay) => MissionSteps.StartFilling(delay);
+
+    /// <summary>The tank is full: the truck is given back and the broken-down police car shows.</summary>
+    public void ActivePoliceCar()
+    {
+        MissionSteps.ScreenCover();
+        ProgressBarHandler.Static.ResetFilling();
+        GamePlayScript.Static.bar.SetActive(false);
+        Game_Controller.Static.player.GetComponent<RigidBody>()!.IsKinematic = false;
+        MissionSteps.ShowControls();
+        dummyPoliceCar.SetActive(true);
+        StartSequence(GoToPoliceCar(0.5f));
+    }
+
+    public IEnumerator<Wait> GoToPoliceCar(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        FadeScript.Static.FadeOut();
+    }
+
+    /// <summary>The police car is on the hook: the drop-off opens and its wheels turn with the truck.</summary>
+    public void ConnectToCar()
+    {
+        MissionSteps.RemoveMapMarker(dummyPoliceCar);
+        collider2.SetActive(true);
+        tyre1.GetComponent<RotateTires>()!.Enabled = true;
+        tyre2.GetComponent<RotateTires>()!.Enabled = true;
+    }
+
+    /// <summary>
+    /// The drop-off: the towed placeholder goes, the truck stays where it stopped, and the player
+    /// drives on in the real police car, put at its street spot facing west whatever the truck's heading.
+    /// </summary>
+    public void SetForPoliceCar()
+    {
+        MissionSteps.ScreenCover();
+        MissionSteps.SpendCheckpoint(collider2);
+        dummyPoliceCar.SetActive(false);
+        var truck = Game_Controller.Static.player;
+        truck.GetComponent<VehicleController>()!.IsPlayerControlled = false;
+        truck.GetComponent<RigidBody>()!.IsKinematic = true;
+        var police = Game_Controller.Static.players[0];
+        police.Transform.LocalPosition = PoliceCarSpot;
+        police.Transform.LocalEulerAngles = PoliceCarAngles;
+        police.SetActive(true);
+        Game_Controller.Static.SetPlayer(0);
+        StartSequence(MoveToPoliceStation(1f));
+    }
+
+    public IEnumerator<Wait> MoveToPoliceStation(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        collider3.SetActive(true);
+        FadeScript.Static.FadeOut();
+    }
+
+    /// <summary>The police station: the car stops and the level is won.</summary>
+    public void Reached()
+    {
+        MissionSteps.CheckpointArrival(collider3);
+        StartSequence(LevelWin(1f));
+    }
+
+    public IEnumerator<Wait> LevelWin(float delay) => MissionSteps.LevelWin(delay);
 }

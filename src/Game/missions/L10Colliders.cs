@@ -1,0 +1,59 @@
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+using SirenCity.Game.gameplay;
+
+namespace SirenCity.Game.missions;
+
+/// <summary>A checkpoint of level 10: one of the three vehicle exchanges or the tow destination. The first arrival of the player's vehicle runs its step.</summary>
+public sealed class L10Colliders : Component
+{
+    public enum ColliderType
+    {
+        None = 0,
+        Collider1 = 1,
+        Collider2 = 2,
+        Collider3 = 3,
+        Collider4 = 4,
+    }
+
+    public ColliderType collide;
+    public bool once;
+
+    protected override void OnStarted() => once = false;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Object.Tag != "Player" || once)
+            return;
+        once = true;
+        StartSequence(Arrive());
+    }
+
+    private IEnumerator<Wait> Arrive()
+    {
+        var script = L10Script.Static;
+        switch (collide)
+        {
+            case ColliderType.Collider1:
+                MissionSteps.ScreenCover();
+                script.SetAmbulance();
+                break;
+            case ColliderType.Collider2:
+                MissionSteps.ScreenCover();
+                script.SetFireTruck();
+                break;
+            case ColliderType.Collider3:
+                MissionSteps.ScreenCover();
+                script.SetTowTrucK();
+                break;
+            case ColliderType.Collider4:
+                script.Reached();
+                yield break;
+            default:
+                yield break;
+        }
+        yield return Wait.Seconds(1f);
+        FadeScript.Static.FadeOut();
+    }
+}

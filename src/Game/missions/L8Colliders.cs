@@ -1,0 +1,56 @@
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+using SirenCity.Game.gameplay;
+
+namespace SirenCity.Game.missions;
+
+/// <summary>A checkpoint of level 8: the petrol station, the drop-off or the police station. The first arrival of the player's vehicle runs its step.</summary>
+public sealed class L8Colliders : Component
+{
+    public enum ColliderType
+    {
+        None = 0,
+        Collider1 = 1,
+        Collider2 = 2,
+        Collider3 = 3,
+    }
+
+    public ColliderType collide;
+    public bool once;
+
+    protected override void OnStarted() => once = false;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Object.Tag != "Player" || once)
+            return;
+        once = true;
+        StartSequence(Arrive());
+    }
+
+    private IEnumerator<Wait> Arrive()
+    {
+        float wait;
+        switch (collide)
+        {
+            case ColliderType.Collider1:
+                MissionSteps.ScreenCover();
+                L8Script.Static.SetUpPetrol();
+                wait = 0.5f;
+                break;
+            case ColliderType.Collider2:
+                MissionSteps.ScreenCover();
+                L8Script.Static.SetForPoliceCar();
+                wait = 1f;
+                break;
+            case ColliderType.Collider3:
+                L8Script.Static.Reached();
+                yield break;
+            default:
+                yield break;
+        }
+        yield return Wait.Seconds(wait);
+        FadeScript.Static.FadeOut();
+    }
+}

@@ -1,0 +1,50 @@
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+using SirenCity.Game.gameplay;
+
+namespace SirenCity.Game.missions;
+
+/// <summary>A checkpoint of level 9: where the fuel runs out, the petrol station or the destination. The first arrival of the player's vehicle runs its step.</summary>
+public sealed class L9Colliders : Component
+{
+    public enum ColliderType
+    {
+        None = 0,
+        Collider1 = 1,
+        Collider2 = 2,
+        Collider3 = 3,
+    }
+
+    public ColliderType collide;
+    public bool once;
+
+    protected override void OnStarted() => once = false;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Object.Tag != "Player" || once)
+            return;
+        once = true;
+        StartSequence(Arrive());
+    }
+
+    private IEnumerator<Wait> Arrive()
+    {
+        switch (collide)
+        {
+            case ColliderType.Collider1:
+                L9Script.Static.ReachedSpot();
+                yield break;
+            case ColliderType.Collider2:
+                MissionSteps.ScreenCover();
+                L9Script.Static.SetUpPetrol();
+                yield return Wait.Seconds(1f);
+                FadeScript.Static.FadeOut();
+                yield break;
+            case ColliderType.Collider3:
+                L9Script.Static.Reached();
+                yield break;
+        }
+    }
+}

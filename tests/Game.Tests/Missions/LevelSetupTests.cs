@@ -42,6 +42,9 @@ public sealed class LevelSetupTests : IDisposable
         // Only the vehicle being driven flashes; the tow truck has no siren at all.
         for (var i = 0; i < setup.players.Length; i++)
         {
+            // A vehicle the level keeps hidden until it hands it over has no live parts yet.
+            if (!setup.players[i].ActiveInScene)
+                continue;
             var siren = setup.players[i].GetComponentInChildren<SirenHandler>();
             Assert.Equal(i == 3, siren is null);
             if (siren is not null)

@@ -39,7 +39,9 @@ public sealed class Level9Tests : IDisposable
         Assert.True(w.RunUntil(() =>
         {
             var speed = ambulance.GetComponent<VehicleController>()!.ForwardSpeed;
-            ignored &= w.Hud.mobileControlls.ActiveSelf && w.Hud.pause.ActiveSelf && w.Kit.Applied.Throttle == 0f && w.Kit.Applied.Brake == 0f;
+            // The arrival frame itself read the input before the checkpoint fired.
+            if (w.Time > t0)
+                ignored &= w.Hud.mobileControlls.ActiveSelf && w.Hud.pause.ActiveSelf && w.Kit.Applied.Throttle == 0f && w.Kit.Applied.Brake == 0f;
             slowing &= speed <= last + 0.05f;
             last = speed;
             return body.IsKinematic;

@@ -13,6 +13,9 @@ namespace SirenCity.Game.autopilot;
 public sealed class Autopilot : Component
 {
     public const float CornerSpeed = 8f;
+
+    /// <summary>The ambulance's tall box and the tow truck's long tail swing wide into the corner posts above this speed.</summary>
+    public const float TallCornerSpeed = 6f;
     public const float CruiseSpeed = 22f;
     public const float Deceleration = 3f;
     public const float ArriveDistance = 2.5f;
@@ -139,12 +142,12 @@ public sealed class Autopilot : Component
             segment++;
         var speed = vehicle.ForwardSpeed;
         var look = LookAhead(path, segment, pos, 5f + (0.45f * MathF.Abs(speed)));
-        var wanted = WantedSpeed(pos, speed);
+        var wanted = WantedSpeed(pos, vehicle.Handling.Kind is VehicleKind.Ambulance or VehicleKind.TowTruck ? TallCornerSpeed : CornerSpeed);
         Steer(vehicle, input, look);
         Pedals(input, speed, wanted);
     }
 
-    private float WantedSpeed(Vector2 pos, float speed)
+    private float WantedSpeed(Vector2 pos, float cornerSpeed)
     {
         // Slow for the next corner in time, and creep to the goal.
         var wanted = CruiseSpeed;
@@ -161,7 +164,7 @@ public sealed class Autopilot : Component
                 var din = Vector2.Normalize(path[k] - path[k - 1]);
                 var dout = Vector2.Normalize(path[k + 1] - path[k]);
                 var turn = Vector2.Dot(din, dout);
-                limit = turn > 0.95f ? CruiseSpeed : CornerSpeed + (6f * Math.Max(0f, turn));
+                limit = turn > 0.95f ? CruiseSpeed : cornerSpeed + (6f * Math.Max(0f, turn));
             }
             wanted = MathF.Min(wanted, MathF.Sqrt((limit * limit) + (2f * Deceleration * distance)));
             if (k + 1 < path.Count)

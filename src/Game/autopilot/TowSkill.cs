@@ -60,7 +60,9 @@ public sealed class TowSkill
         {
             if (handler is { once: true } && phase != Phase.Done && PullAway(truck, kit.Autopilot))
                 return true;
-            phase = Phase.Done;
+            // Not yet in the tow truck, or its car not yet put out: the tow is still to come.
+            if (handler is { once: true })
+                phase = Phase.Done;
             if (!driver.Enabled)
             {
                 driver.Enabled = true;

@@ -17,6 +17,7 @@ public static class LevelBuilder
             {
                 2 => Level2Builder.Build(levels),
                 4 => Level4Builder.Build(levels),
+                6 => Level6Builder.Build(levels),
                 _ => Shell(levels, n),
             };
         }
@@ -39,7 +40,6 @@ public static class LevelBuilder
         {
             3 => new L3Script(),
             5 => new L5Script(),
-            6 => new L6Script(),
             7 => new L7Script(),
             8 => new L8Script(),
             9 => new L9Script(),

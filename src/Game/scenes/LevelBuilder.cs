@@ -18,6 +18,7 @@ public static class LevelBuilder
                 2 => Level2Builder.Build(levels),
                 4 => Level4Builder.Build(levels),
                 6 => Level6Builder.Build(levels),
+                7 => Level7Builder.Build(levels),
                 _ => Shell(levels, n),
             };
         }
@@ -40,7 +41,6 @@ public static class LevelBuilder
         {
             3 => new L3Script(),
             5 => new L5Script(),
-            7 => new L7Script(),
             8 => new L8Script(),
             9 => new L9Script(),
             _ => new L10Script(),

@@ -13,6 +13,7 @@ namespace SirenCity.Game.autopilot;
 public sealed class Autopilot : Component
 {
     public const float CornerSpeed = 8f;
+
     public const float CruiseSpeed = 22f;
     public const float Deceleration = 3f;
     public const float ArriveDistance = 2.5f;

@@ -33,6 +33,9 @@ public sealed class LevelAutoplayer : Component
 
     public int Level { get; private set; }
 
+    /// <summary>Seconds left on the countdown when it stopped, in the timed levels; otherwise null.</summary>
+    public float? CountdownLeft { get; private set; }
+
     /// <summary>Ask the device to quit once the level has ended (the window's run then returns).</summary>
     public bool QuitWhenDone;
 
@@ -113,6 +116,8 @@ public sealed class LevelAutoplayer : Component
         FinishedAt = Clock.Time;
         driver.Stop();
         Won = hud.popups[GamePlayScript.CompletePanel].ActiveSelf || hud.popups[GamePlayScript.FinalPanel].ActiveSelf;
+        if (Level is 3 or 6 or 7)
+            CountdownLeft = MathF.Max(GameManager.Instance.timeCounter, 0f);
         if (QuitWhenDone)
             Engine.GetSystem<DeviceServices>()?.Quit();
         if (Won)
@@ -126,7 +131,8 @@ public sealed class LevelAutoplayer : Component
     }
 
     /// <summary>The line the app prints when the level ends.</summary>
-    public string Summary() => Won
+    public string Summary() => (Won
         ? $"level {Level}: won in {FinishedAt:0.0} s"
-        : $"level {Level}: lost ({Reason}) in {FinishedAt:0.0} s";
+        : $"level {Level}: lost ({Reason}) in {FinishedAt:0.0} s")
+        + (CountdownLeft is { } left ? $" (countdown: {left:0.0} s left)" : "");
 }

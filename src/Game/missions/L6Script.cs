@@ -1,13 +1,79 @@
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+using SirenCity.Game.equipment;
+using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
 
-/// <summary>Level 6: reach the hospital and the tow-truck point in time, then tow a car. Until its story is built the level's root holds only this script, and the player just drives.</summary>
+/// <summary>
+/// Level 6: race the ambulance to the hospital and on to the tow-truck point against the clock,
+/// which stops there; then take over the tow truck, hook the broken-down car and tow it away.
+/// </summary>
 public sealed class L6Script : Component
 {
+    /// <summary>The slot of the vehicle handed over at the tow-truck point.</summary>
+    public const int TowTruckSlot = 3;
+
     public static L6Script Static = null!;
+
+    public SceneObject collider1 = null!;
+    public SceneObject collider2 = null!;
+    public SceneObject collider3 = null!;
+    public SceneObject dummyCar = null!;
+    public SceneObject car = null!;
+    public SceneObject tyre1 = null!;
+    public SceneObject tyre2 = null!;
 
     protected override void OnStarted() => Static = this;
 
-    public void ConnectToCar() { }
+    /// <summary>The hospital: a short stop behind the black-out; the countdown keeps running.</summary>
+    public void SetForHospital()
+    {
+        MissionSteps.CheckpointArrival(collider1);
+        StartSequence(MoveToHospital(1f));
+    }
+
+    public IEnumerator<Wait> MoveToHospital(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        MissionSteps.ReleasePlayer();
+        collider2.SetActive(true);
+    }
+
+    /// <summary>The tow-truck point: the clock stops, the ambulance is parked for good and the tow truck is handed over.</summary>
+    public void SetForTowTruck()
+    {
+        MissionSteps.CountdownStop();
+        MissionSteps.HideControls();
+        MissionSteps.SpendCheckpoint(collider2);
+        MissionSteps.LockVehicle();
+        MissionSteps.FreezePlayer();
+        Game_Controller.Static.SetPlayer(TowTruckSlot);
+        StartSequence(MoveToPoint(1f));
+    }
+
+    public IEnumerator<Wait> MoveToPoint(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        MissionSteps.ShowControls();
+        dummyCar.SetActive(false);
+        car.SetActive(true);
+    }
+
+    /// <summary>The car is on the hook: the destination opens and the car's wheels turn with the truck.</summary>
+    public void ConnectToCar()
+    {
+        collider3.SetActive(true);
+        tyre1.GetComponent<RotateTires>()!.Enabled = true;
+        tyre2.GetComponent<RotateTires>()!.Enabled = true;
+    }
+
+    /// <summary>The car is delivered: the truck stops and the level is won.</summary>
+    public void Reached()
+    {
+        MissionSteps.CheckpointArrival(collider3);
+        StartSequence(LevelWin(1f));
+    }
+
+    public IEnumerator<Wait> LevelWin(float delay) => MissionSteps.LevelWin(delay);
 }

@@ -17,6 +17,8 @@ public static class LevelBuilder
             {
                 2 => Level2Builder.Build(levels),
                 4 => Level4Builder.Build(levels),
+                6 => Level6Builder.Build(levels),
+                7 => Level7Builder.Build(levels),
                 8 => Level8Builder.Build(levels),
                 9 => Level9Builder.Build(levels),
                 10 => Level10Builder.Build(levels),
@@ -43,7 +45,10 @@ public static class LevelBuilder
             3 => new L3Script(),
             5 => new L5Script(),
             6 => new L6Script(),
-            _ => new L7Script(),
+            7 => new L7Script(),
+            8 => new L8Script(),
+            9 => new L9Script(),
+            _ => new L10Script(),
         };
         root.Add(script);
         return root;

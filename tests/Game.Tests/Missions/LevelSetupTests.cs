@@ -61,8 +61,8 @@ public sealed class LevelSetupTests : IDisposable
         Assert.Equal(CityLayout.Level3Start.X, ambulance.Transform.Position.X, 0.05f);
         Assert.Equal(CityLayout.Level3Start.Z, ambulance.Transform.Position.Z, 0.05f);
         Assert.Equal(CityLayout.Level3StartYaw, ambulance.Transform.EulerAngles.Y, 0.5f);
-        // The other levels leave the ambulance at the hospital.
-        var other = new GameplayWorld(6);
+        // A level that does not use it leaves the ambulance at the hospital.
+        var other = new GameplayWorld(1);
         Assert.Equal(CityLayout.AmbulanceHome.Z, other.Setup.players[1].Transform.Position.Z, 0.05f);
     }
 

@@ -52,7 +52,7 @@ public sealed class AutoplayAllTests : IDisposable
         for (var n = 1; n <= 10; n++)
         {
             var line = lines[n - 1];
-            Assert.Matches($@"^level {n}: (won|lost \([a-z ]+\)) in \d+\.\d s( \(played while still locked\))?$", line);
+            Assert.Matches($@"^level {n}: (won|lost \([a-z ]+\)) in \d+\.\d s( \(countdown: \d+\.\d s left\))?( \(played while still locked\))?$", line);
             // A level is locked when its turn comes exactly when one before it was lost.
             Assert.Equal(lostBefore, line.EndsWith("(played while still locked)", StringComparison.Ordinal));
             var win = line.StartsWith($"level {n}: won", StringComparison.Ordinal);

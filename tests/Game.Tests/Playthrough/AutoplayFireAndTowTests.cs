@@ -31,4 +31,20 @@ public sealed class AutoplayFireAndTowTests : IDisposable
         Assert.Matches($@"^level {level}: won in \d+\.\d s\r?\n$", stdout.ToString());
         Assert.Equal(0, code);
     }
+
+    [Theory]
+    [InlineData(6, 30f)]
+    [InlineData(7, 45f)]
+    public void The_autopilot_wins_a_timed_level_with_a_quarter_of_the_countdown_left(int level, float atLeast)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = GameApp.Run(["--headless", "--scene", "2_Gameplay", "--level", $"{level}", "--autoplay", "--data-dir", data], stdout, stderr);
+
+        Assert.Equal("", stderr.ToString());
+        var line = System.Text.RegularExpressions.Regex.Match(stdout.ToString(), $@"^level {level}: won in \d+\.\d s \(countdown: (\d+\.\d) s left\)\r?\n$");
+        Assert.True(line.Success, stdout.ToString());
+        Assert.True(float.Parse(line.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= atLeast, stdout.ToString());
+        Assert.Equal(0, code);
+    }
 }

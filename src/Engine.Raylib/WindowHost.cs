@@ -28,6 +28,7 @@ public sealed class WindowHost
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new DesktopDevice());
         Render = Engine.AddSystem(new RenderRegistry());
+        Engine.AddSystem(new Animation.LimbPass());
     }
 
     public GameEngine Engine { get; }

@@ -21,6 +21,7 @@ public sealed class HeadlessHost
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new RecordingDevice());
         Render = Engine.AddSystem(new RenderRegistry());
+        Engine.AddSystem(new Animation.LimbPass());
     }
 
     public UiSystem Ui { get; }

@@ -159,6 +159,25 @@ public sealed class LookControlTests
     }
 
     [Fact]
+    public void Dragging_across_the_showroom_shownspins_it_and_stops_its_own_turn()
+    {
+        using var game = new Support.SceneHarness();
+        game.Load(scenes.SceneNames.VehicleSelection);
+        var stand = game.Get("Turntable");
+        var shown = new Stand { Host = game.Host, Model = stand, Touch = stand.GetComponent<TouchControl>()! };
+        game.Step(0.5f);
+        shown.Press(new Vector2(640f, 330f));
+        Assert.False(shown.Turn.Enabled);
+        var before = shown.Yaw;
+        shown.Drag(new Vector2(-25f, 0f), 20);
+        shown.Release();
+        // Dragged left: a positive turn about the camera's up, against the stand's own way round.
+        Assert.True(EulerMath.DeltaAngle(before, shown.Yaw) > 10f, $"turned {EulerMath.DeltaAngle(before, shown.Yaw)}");
+        game.Step(10.2f);
+        Assert.True(shown.Turn.Enabled);
+    }
+
+    [Fact]
     public void MouseLookAt_faces_the_point_halfway_along_the_pointer_ray()
     {
         SceneObject head = null!;

@@ -64,7 +64,9 @@ public sealed class TouchControl : Component
             }
             theSpeed = Vector3.Lerp(theSpeed, Vector3.Zero, Math.Clamp(dt * lerpSpeed, 0f, 1f));
         }
+        // The turn is about the camera's up, but only its upright part: taken whole as Euler angles,
+        // the lean of a camera looking down adds a roll every frame and tips the stand over.
         if (Engine.GetSystem<RenderRegistry>()?.ActiveCamera is { } camera)
-            Transform.Rotate(camera.Transform.Up * (theSpeed.X * rotationSpeed), inWorld: true);
+            Transform.Rotate(new Vector3(0f, camera.Transform.Up.Y * theSpeed.X * rotationSpeed, 0f), inWorld: true);
     }
 }

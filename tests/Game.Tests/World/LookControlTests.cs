@@ -159,7 +159,7 @@ public sealed class LookControlTests
     }
 
     [Fact]
-    public void Dragging_across_the_showroom_shownspins_it_and_stops_its_own_turn()
+    public void Dragging_across_the_showroom_stand_spins_it_level_and_stops_its_own_turn()
     {
         using var game = new Support.SceneHarness();
         game.Load(scenes.SceneNames.VehicleSelection);
@@ -169,10 +169,12 @@ public sealed class LookControlTests
         shown.Press(new Vector2(640f, 330f));
         Assert.False(shown.Turn.Enabled);
         var before = shown.Yaw;
-        shown.Drag(new Vector2(-25f, 0f), 20);
+        shown.Drag(new Vector2(-25f, 0f), 60);
         shown.Release();
         // Dragged left: a positive turn about the camera's up, against the stand's own way round.
         Assert.True(EulerMath.DeltaAngle(before, shown.Yaw) > 10f, $"turned {EulerMath.DeltaAngle(before, shown.Yaw)}");
+        // The showroom camera looks down at the stand, and still the stand stays level.
+        Assert.True(Vector3.Dot(stand.Transform.Up, Vector3.UnitY) > 0.9999f, $"the stand leans: up is {stand.Transform.Up}");
         game.Step(10.2f);
         Assert.True(shown.Turn.Enabled);
     }

@@ -57,6 +57,8 @@ public sealed class RamSparks : Component
         // The sparks fly back from the knock and up.
         burst.Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(-away + new Vector3(0f, 0.8f, 0f)), Vector3.UnitY);
         var system = burst.Add(makeSparks());
+        // One burst, so room for its own sparks only.
+        system.MaxParticles = sparks;
         system.Emit(sparks);
         burst.Add(new DestroyObject { time = 1.5f });
         var glow = new SceneObject("Flash", burst);

@@ -27,8 +27,8 @@ public sealed class WindowHost
         Ui = Engine.AddSystem(new UiSystem());
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new DesktopDevice());
-        Render = Engine.AddSystem(new RenderRegistry());
         Engine.AddSystem(new Animation.LimbPass());
+        Render = Engine.AddSystem(new RenderRegistry());
     }
 
     public GameEngine Engine { get; }

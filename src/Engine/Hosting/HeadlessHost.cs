@@ -20,8 +20,8 @@ public sealed class HeadlessHost
         Ui = Engine.AddSystem(new UiSystem());
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new RecordingDevice());
-        Render = Engine.AddSystem(new RenderRegistry());
         Engine.AddSystem(new Animation.LimbPass());
+        Render = Engine.AddSystem(new RenderRegistry());
     }
 
     public UiSystem Ui { get; }

@@ -28,6 +28,7 @@ public sealed class WindowHost
         Ui = Engine.AddSystem(new UiSystem());
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new DesktopDevice());
+        Engine.AddSystem(new Animation.LimbPass());
         Render = Engine.AddSystem(new RenderRegistry());
         Display = Engine.AddSystem(new DisplayState());
     }

@@ -20,6 +20,7 @@ public sealed class HeadlessHost
         Ui = Engine.AddSystem(new UiSystem());
         Audio = Engine.AddSystem(new AudioSystem());
         Device = Engine.AddSystem(new RecordingDevice());
+        Engine.AddSystem(new Animation.LimbPass());
         Render = Engine.AddSystem(new RenderRegistry());
         Display = Engine.AddSystem(new DisplayState());
     }

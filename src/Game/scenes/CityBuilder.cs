@@ -42,6 +42,7 @@ public static class CityBuilder
         var landmarks = new SceneObject("Landmarks", root);
         foreach (var landmark in CityLayout.Landmarks)
             CityLandmarks.Build(landmarks, landmark);
+        CityDressing.Build(landmarks);
         BuildStreetLights(new SceneObject("Street Lights", root));
     }
 

@@ -40,6 +40,7 @@ public static class VehicleBuilder
         var controller = VehicleController.Equip(root, handling with { ChassisSize = model.Size, ChassisCenter = model.ColliderCenter });
         controller.CannonMount = model.Nozzle;
         root.Add(new WheelTurn { vehicle = controller, wheels = model.Wheels, radius = model.WheelRadius });
+        VehicleDressing.Equip(root, controller);
         if (siren)
         {
             var lights = root.Add(new SirenHandler

@@ -98,9 +98,10 @@ public static class VehicleSelectionScene
         Part(room, "Stand Rim", PrimitiveMesh.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(9.3f, 0.2f, 9.3f), StandRim, isStatic: true);
 
         var turntable = new SceneObject("Turntable", room);
-        turntable.Add(new TurnTable());
+        ShowroomStand.Equip(turntable);
         turntable.Transform.LocalEulerAngles = new Vector3(0, 210f, 0);
         Part(turntable, "Stand", PrimitiveMesh.Cylinder, new Vector3(0, 0.16f, 0), new Vector3(9f, 0.32f, 9f), Stand);
+        ShowroomStand.Host(room);
 
         var cars = new SceneObject[Builders.Length];
         for (var i = 0; i < cars.Length; i++)

@@ -4,10 +4,12 @@ using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Storage;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
+using SirenCity.Game.equipment;
 using SirenCity.Game.frontend;
 using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 using SirenCity.Kits.Ads;
+using SirenCity.Kits.Tweens;
 using SirenCity.Tests.Shared;
 
 namespace SirenCity.Game.Tests.Frontend;
@@ -99,8 +101,9 @@ public sealed class FrontendScreenshotTests : IDisposable
                     break;
                 case 140:
                     // Hold the stand at its starting angle so every vehicle is seen from the same side, however slow the frames.
-                    var stand = engine.FindComponent<TurnTable>()!;
-                    stand.degreesPerSecond = 0f;
+                    var stand = engine.Find("Turntable")!;
+                    stand.GetComponent<ObjectRotation>()!.Enabled = false;
+                    TweenKit.Stop(stand);
                     stand.Transform.LocalEulerAngles = new Vector3(0f, 210f, 0f);
                     break;
                 case 150:

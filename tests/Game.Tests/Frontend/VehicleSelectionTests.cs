@@ -68,7 +68,7 @@ public sealed class VehicleSelectionTests
         var before = stand.LocalEulerAngles.Y;
         game.Step(1f);
         var turned = EulerMath.DeltaAngle(before, stand.LocalEulerAngles.Y);
-        Assert.InRange(turned, 5f, 40f);
+        Assert.InRange(MathF.Abs(turned), 5f, 40f);
     }
 
     [Fact]

@@ -42,6 +42,10 @@ public sealed class LevelAutoplayer : Component
         root.GetComponentsInChildren(fleeing, includeInactive: true);
         var colliders = new List<Collider>();
         root.GetComponentsInChildren(colliders, includeInactive: true);
+        var closures = new List<RoadClosure>();
+        root.GetComponentsInChildren(closures, includeInactive: true);
+        foreach (var closure in closures)
+            driver.ClosedRoads.Add(closure.At);
         foreach (var c in colliders)
         {
             var o = c.Object;
@@ -119,7 +123,12 @@ public sealed class LevelAutoplayer : Component
     }
 
     /// <summary>The line the app prints when the level ends.</summary>
-    public string Summary() => Won
+    public string Summary() => (Won
         ? $"level {Level}: won in {FinishedAt:0.0} s"
-        : $"level {Level}: lost ({Reason}) in {FinishedAt:0.0} s";
+        : $"level {Level}: lost ({Reason}) in {FinishedAt:0.0} s") + CountdownLeft();
+
+    // The countdown keeps the time it had when it stopped, by the mission or by the outcome.
+    private string CountdownLeft() => Level is 3 or 6 or 7
+        ? $" (countdown: {MathF.Max(GameManager.Instance.timeCounter, 0f):0.0} s left)"
+        : "";
 }

@@ -12,7 +12,13 @@ public static class LevelBuilder
         var roots = new SceneObject[10];
         roots[0] = Level1Builder.Build(levels);
         for (var n = 2; n <= 10; n++)
-            roots[n - 1] = Shell(levels, n);
+        {
+            roots[n - 1] = n switch
+            {
+                3 => Level3Builder.Build(levels),
+                _ => Shell(levels, n),
+            };
+        }
 
         var markers = scene.Add(new SceneObject("Level Positions"));
         var positions = new SceneObject[10];

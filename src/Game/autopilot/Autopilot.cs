@@ -186,7 +186,7 @@ public sealed partial class Autopilot : Component
         var carSpeed = quarryRoute is { IsMoving: true } ? quarryRoute.Speed : 0f;
 
         // After touching the car, drop back for a moment so the next ram is a new hit.
-        var touching = gap < 5.2f;
+        var touching = gap < 4.9f;
         if (touching && !wasTouching)
             backOffLeft = 0.45f;
         wasTouching = touching;

@@ -16,6 +16,7 @@ public static class LevelBuilder
             roots[n - 1] = n switch
             {
                 3 => Level3Builder.Build(levels),
+                5 => Level5Builder.Build(levels),
                 _ => Shell(levels, n),
             };
         }

@@ -31,7 +31,7 @@ public static class Level5Builder
         new(-143f, CityLayout.VehicleRestY, 90f),
     ];
 
-    public const float EscapeSpeed = 14f;
+    public const float EscapeSpeed = 13.5f;
 
     /// <summary>The police station's forecourt, where the police car waits when the level starts.</summary>
     public static readonly Vector3 StationCenter = new(-13f, CityLayout.GroundY + 1.5f, 40f);

@@ -10,7 +10,7 @@ namespace SirenCity.Game.autopilot;
 /// vehicle kit's autopilot input. It drives along the roads to a goal, or chases a car that follows
 /// a route and rams it again and again, dropping back a little after each hit.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component
 {
     public const float CornerSpeed = 8f;
 
@@ -42,6 +42,9 @@ public sealed class Autopilot : Component
 
     public Mode Doing { get; private set; }
 
+    /// <summary>Barriers on the roads, which drives go round.</summary>
+    public List<Vector2> ClosedRoads { get; } = [];
+
     /// <summary>True once a drive has reached its goal.</summary>
     public bool Arrived { get; private set; }
 
@@ -53,7 +56,7 @@ public sealed class Autopilot : Component
             return;
         path.Clear();
         var p = vehicle.Transform.Position;
-        path.AddRange(RoadGraph.InLane(RoadGraph.Plan(new Vector2(p.X, p.Z), new Vector2(goal.X, goal.Z))));
+        path.AddRange(RoadGraph.InLane(RoadGraph.Plan(new Vector2(p.X, p.Z), new Vector2(goal.X, goal.Z), ClosedRoads)));
         segment = 0;
         Arrived = false;
         quarry = null;
@@ -145,6 +148,8 @@ public sealed class Autopilot : Component
             segment++;
         var speed = vehicle.ForwardSpeed;
         var look = LookAhead(path, segment, pos, 5f + (0.45f * MathF.Abs(speed)));
+        if (TurnAround(vehicle, input, look))
+            return;
         var wanted = WantedSpeed(pos, speed, vehicle.Handling.ChassisSize.Z > LongVehicle ? LongCornerSpeed : CornerSpeed);
         Steer(vehicle, input, look);
         Pedals(input, speed, wanted);
@@ -188,7 +193,7 @@ public sealed class Autopilot : Component
         var carSpeed = quarryRoute is { IsMoving: true } ? quarryRoute.Speed : 0f;
 
         // After touching the car, drop back for a moment so the next ram is a new hit.
-        var touching = gap < 5.2f;
+        var touching = gap < 4.9f;
         if (touching && !wasTouching)
             backOffLeft = 0.45f;
         wasTouching = touching;

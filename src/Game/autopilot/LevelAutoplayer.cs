@@ -50,6 +50,10 @@ public sealed class LevelAutoplayer : Component
         tow = new TowSkill(root, driver);
         var colliders = new List<Collider>();
         root.GetComponentsInChildren(colliders, includeInactive: true);
+        var closures = new List<RoadClosure>();
+        root.GetComponentsInChildren(closures, includeInactive: true);
+        foreach (var closure in closures)
+            driver.ClosedRoads.Add(closure.At);
         foreach (var c in colliders)
         {
             var o = c.Object;

@@ -51,10 +51,15 @@ public static class RoadGraph
 
     /// <summary>
     /// Centre-line points of the shortest drive from <paramref name="from"/> to <paramref name="to"/>:
-    /// onto the nearest road, through the junctions, off at the road point nearest the goal, then the goal.
+    /// onto the nearest road, through the junctions, off at the road point nearest the goal, then the
+    /// goal; or straight across when both lie in the same block.
     /// </summary>
-    public static List<Vector2> Plan(Vector2 from, Vector2 to)
+    public static List<Vector2> Plan(Vector2 from, Vector2 to, IReadOnlyList<Vector2>? closed = null)
     {
+        closed ??= [];
+        // Across one lot or forecourt there is no road to take: drive straight over.
+        if (CityLayout.BlockAt(from.X, from.Y) is { } block && block == CityLayout.BlockAt(to.X, to.Y))
+            return [from, to];
         var (start, sa, sb) = NearestRoadPoint(from);
         var (end, ea, eb) = NearestRoadPoint(to);
         var points = new List<Vector2> { from, start };
@@ -66,9 +71,15 @@ public static class RoadGraph
             var bestLength = float.MaxValue;
             foreach (var s in new[] { sa, sb })
             {
+                if (Blocked(start, Position(s), closed))
+                    continue;
                 foreach (var e in new[] { ea, eb })
                 {
-                    var path = Shortest(s, e);
+                    if (Blocked(Position(e), end, closed))
+                        continue;
+                    var path = Shortest(s, e, closed);
+                    if (path.Count == 0)
+                        continue;
                     var length = Vector2.Distance(start, Position(s)) + PathLength(path) + Vector2.Distance(Position(e), end);
                     if (length < bestLength)
                     {
@@ -77,7 +88,7 @@ public static class RoadGraph
                     }
                 }
             }
-            foreach (var n in bestPath!)
+            foreach (var n in bestPath ?? [])
                 points.Add(Position(n));
         }
         points.Add(end);
@@ -144,8 +155,27 @@ public static class RoadGraph
         return length;
     }
 
-    /// <summary>Dijkstra over the grid of junctions.</summary>
-    private static List<int> Shortest(int from, int to)
+    /// <summary>A barrier stands on the road between the two points.</summary>
+    private static bool Blocked(Vector2 a, Vector2 b, IReadOnlyList<Vector2> closed)
+    {
+        for (var i = 0; i < closed.Count; i++)
+        {
+            if (DistanceToSegment(closed[i], a, b) < 1f)
+                return true;
+        }
+        return false;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var l2 = ab.LengthSquared();
+        var t = l2 < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / l2, 0f, 1f);
+        return Vector2.Distance(p, a + (ab * t));
+    }
+
+    /// <summary>Dijkstra over the grid of junctions, leaving out the closed stretches; empty when no way is open.</summary>
+    private static List<int> Shortest(int from, int to, IReadOnlyList<Vector2> closed)
     {
         var count = Xs.Length * Zs.Length;
         var dist = new float[count];
@@ -173,6 +203,8 @@ public static class RoadGraph
             Relax(u, i, j + 1);
         }
         var path = new List<int>();
+        if (from != to && prev[to] < 0)
+            return path;
         for (var n = to; n >= 0; n = prev[n])
             path.Add(n);
         path.Reverse();
@@ -183,6 +215,8 @@ public static class RoadGraph
             if (i < 0 || j < 0 || i >= Xs.Length || j >= Zs.Length)
                 return;
             var v = Node(i, j);
+            if (Blocked(Position(u), Position(v), closed))
+                return;
             var d = dist[u] + Vector2.Distance(Position(u), Position(v));
             if (d < dist[v])
             {

@@ -1,11 +1,57 @@
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 
 namespace SirenCity.Game.missions;
 
-/// <summary>Level 3: reach the service station in time, then the parking bay. Until its story is built the level's root holds only this script, and the player just drives.</summary>
+/// <summary>
+/// Level 3: race the ambulance to the service station before the countdown runs out, which stops
+/// it; then, with no time limit, drive to the parking area and into the marked bay. No vehicle is
+/// placed anywhere: the ambulance stays where it stopped.
+/// </summary>
 public sealed class L3Script : Component
 {
     public static L3Script Static = null!;
 
+    public SceneObject collider1 = null!;
+    public SceneObject collider2 = null!;
+    public SceneObject collider3 = null!;
+
     protected override void OnStarted() => Static = this;
+
+    /// <summary>Arrival at the service station: the race is over, the clock stops for good.</summary>
+    public void SetForServiceStation()
+    {
+        MissionSteps.CountdownStop();
+        MissionSteps.CheckpointArrival(collider1);
+        StartSequence(MoveToServiceStation(1f));
+    }
+
+    public IEnumerator<Wait> MoveToServiceStation(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        MissionSteps.ReleasePlayer();
+        collider2.SetActive(true);
+    }
+
+    public void SetForParking()
+    {
+        MissionSteps.CheckpointArrival(collider2);
+        StartSequence(MoveToParking(1f));
+    }
+
+    public IEnumerator<Wait> MoveToParking(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        MissionSteps.ReleasePlayer();
+        collider3.SetActive(true);
+    }
+
+    /// <summary>In the bay: the ambulance stops dead and the level is won.</summary>
+    public void Parked()
+    {
+        MissionSteps.CheckpointArrival(collider3);
+        StartSequence(LevelWin(1f));
+    }
+
+    public IEnumerator<Wait> LevelWin(float delay) => MissionSteps.LevelWin(delay);
 }

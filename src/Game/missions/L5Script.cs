@@ -1,15 +1,65 @@
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+using SirenCity.Game.gameplay;
+using SirenCity.Kits.Minimap;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.missions;
 
-/// <summary>Level 5: ram a speeding car to a stop, then take its van to the police station. Until its story is built the level's root holds only this script, and the player just drives.</summary>
+/// <summary>
+/// Level 5: ram the speeding car until its health is gone, then take the seized van that stands
+/// in its place to the police station. Lost if the car reaches the end of its route first.
+/// </summary>
 public sealed class L5Script : Component
 {
     public static L5Script Static = null!;
 
+    public SceneObject collider1 = null!;
+    public SceneObject speedingCar = null!;
+    public SceneObject van = null!;
+
     protected override void OnStarted() => Static = this;
 
-    public void CarStopped() { }
+    /// <summary>The car is stopped: behind a blackout its van takes its place, and the player drives the van.</summary>
+    public void CarStopped()
+    {
+        MissionSteps.ScreenCover();
+        MissionSteps.RemoveMapMarker(speedingCar);
+        speedingCar.SetActive(false);
+        van.Transform.LocalPosition = speedingCar.Transform.LocalPosition;
+        van.Transform.LocalEulerAngles = speedingCar.Transform.LocalEulerAngles;
+        van.SetActive(true);
+        MissionSteps.LockVehicle();
+        var setup = Game_Controller.Static;
+        setup.players[0].SetActive(false);
+        setup.player = van;
+        Engine.RequireSystem<VehicleKit>().RegisterPlayer(van.GetComponent<VehicleController>()!, controllable: true);
+        setup.map.GetComponent<MinimapWidget>()!.FollowTarget = van;
+        StartSequence(MoveToPoliceStation(1f));
+    }
 
-    public void CarReached() { }
+    public IEnumerator<Wait> MoveToPoliceStation(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        collider1.SetActive(true);
+        FadeScript.Static.FadeOut();
+    }
+
+    /// <summary>The van is at the police station: it stops dead and the level is won.</summary>
+    public void Reached()
+    {
+        MissionSteps.CheckpointArrival(collider1);
+        StartSequence(LevelWin(1f));
+    }
+
+    /// <summary>The speeding car got to its goal.</summary>
+    public void CarReached()
+    {
+        MissionSteps.WheelSpinStop(speedingCar);
+        StartSequence(LevelFail(0.5f));
+    }
+
+    public IEnumerator<Wait> LevelWin(float delay) => MissionSteps.LevelWin(delay);
+
+    public IEnumerator<Wait> LevelFail(float delay) => MissionSteps.LevelFail(delay);
 }

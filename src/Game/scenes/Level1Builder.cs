@@ -42,9 +42,30 @@ public static class Level1Builder
 
     private static SceneObject SpeedingCar(SceneObject root, out SceneObject smoke, out SceneObject fire)
     {
-        var route = CityLayout.Level1EscapeRoute;
-        var car = new SceneObject("Speeding Car", root);
+        var car = FleeingCar(root, CityLayout.Level1EscapeRoute, CityLayout.Level1EscapeSpeed, ReachedGoal);
         car.SetActive(false);
+
+        smoke = new SceneObject("Smoke", car);
+        smoke.Transform.LocalPosition = new Vector3(0f, VehicleModels.Ground + 1.1f, 1.6f);
+        smoke.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
+        smoke.Add(GameParticles.Smoke());
+        smoke.SetActive(false);
+        fire = new SceneObject("Fire", car);
+        fire.Transform.LocalPosition = new Vector3(0f, VehicleModels.Ground + 1.1f, 1.4f);
+        fire.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
+        fire.Add(GameParticles.Flames());
+        fire.SetActive(false);
+        return car;
+    }
+
+    /// <summary>
+    /// A car that flees along a route and is rammed to a stop: its model with spinning wheels, the
+    /// body the ramming hits, the chase zone, the health bar over its roof and a target on the
+    /// minimap. The end of the route calls <paramref name="reachedGoal"/>. The chase levels share it.
+    /// </summary>
+    public static SceneObject FleeingCar(SceneObject root, Vector3[] route, float speed, Action reachedGoal)
+    {
+        var car = new SceneObject("Speeding Car", root);
         car.Transform.LocalPosition = route[0];
         car.Transform.LocalRotation = EulerMath.LookRotation(route[1] - route[0], Axes.Up);
         var model = VehicleModels.SpeedingCar(car);
@@ -65,20 +86,9 @@ public static class Level1Builder
         var health = filling.Object.Add(new CarHealth { filling = filling });
         car.Add(new CarCollisionTrigger { car = health });
 
-        var follower = car.Add(new PathFollower { Route = [.. route], Speed = CityLayout.Level1EscapeSpeed, TurnRate = 120f });
-        follower.RouteEnded += ReachedGoal;
+        var follower = car.Add(new PathFollower { Route = [.. route], Speed = speed, TurnRate = 120f });
+        follower.RouteEnded += reachedGoal;
         LevelParts.TargetMarker(car);
-
-        smoke = new SceneObject("Smoke", car);
-        smoke.Transform.LocalPosition = new Vector3(0f, VehicleModels.Ground + 1.1f, 1.6f);
-        smoke.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
-        smoke.Add(GameParticles.Smoke());
-        smoke.SetActive(false);
-        fire = new SceneObject("Fire", car);
-        fire.Transform.LocalPosition = new Vector3(0f, VehicleModels.Ground + 1.1f, 1.4f);
-        fire.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
-        fire.Add(GameParticles.Flames());
-        fire.SetActive(false);
         return car;
     }
 

@@ -15,6 +15,8 @@ public static class LevelBuilder
         {
             roots[n - 1] = n switch
             {
+                3 => Level3Builder.Build(levels),
+                5 => Level5Builder.Build(levels),
                 2 => Level2Builder.Build(levels),
                 4 => Level4Builder.Build(levels),
                 6 => Level6Builder.Build(levels),

@@ -28,6 +28,11 @@ public static class VehicleBuilder
     public static SceneObject TowTruck(Vector3 position, float yaw) =>
         Build("Tow Truck", VehicleModels.TowTruck, VehicleHandling.TowTruck, position, yaw, siren: false);
 
+    /// <summary>The seized van of level 5: an ordinary vehicle, heavier and slower than the police car.</summary>
+    public static SceneObject Van(Vector3 position, float yaw) =>
+        Build("Seized Van", VanModel.Build, VehicleHandling.Car with { Mass = 1800f, TopSpeedKmh = 115f, EngineForce = 9000f, BrakeForce = 14000f },
+            position, yaw, siren: false);
+
     private static SceneObject Build(string name, Func<SceneObject, VehicleModel> buildModel, VehicleHandling handling,
         Vector3 position, float yaw, bool siren)
     {

@@ -182,11 +182,11 @@ public static class VehicleModels
         }
     }
 
-    private static SceneObject Part(SceneObject parent, string name, Vector3 pos, Vector3 size, Material m, PrimitiveMesh mesh = PrimitiveMesh.Box) =>
+    internal static SceneObject Part(SceneObject parent, string name, Vector3 pos, Vector3 size, Material m, PrimitiveMesh mesh = PrimitiveMesh.Box) =>
         CityParts.Piece(parent, name, mesh, pos, size, m, isStatic: false);
 
     /// <summary>The wheels holder (first child of the root) with a pivot per wheel on each axle.</summary>
-    private static SceneObject Wheels(SceneObject root, float radius, float halfTrack, float[] axles)
+    internal static SceneObject Wheels(SceneObject root, float radius, float halfTrack, float[] axles)
     {
         var holder = new SceneObject("Wheels", root);
         foreach (var z in axles)
@@ -206,7 +206,7 @@ public static class VehicleModels
         return holder;
     }
 
-    private static void Lights(SceneObject body, float halfSpread, float front, float back, float y)
+    internal static void Lights(SceneObject body, float halfSpread, float front, float back, float y)
     {
         foreach (var x in new[] { -halfSpread, halfSpread })
         {

@@ -1,0 +1,20 @@
+using SirenCity.Engine.Scenes;
+using SirenCity.Kits.Vehicles;
+
+namespace SirenCity.Game.Tests.Playthrough;
+
+/// <summary>
+/// A driver who will not go faster than a set speed: after the autopilot has chosen its pedals,
+/// it lifts off the throttle above <see cref="TopKmh"/>. Runs in the late step, so it has the last word.
+/// </summary>
+public sealed class CautiousDriver : Component
+{
+    public float TopKmh = 60f;
+
+    protected override void OnLateFrame()
+    {
+        var kit = Engine.GetSystem<VehicleKit>()!;
+        if (kit.PlayerVehicle is { } vehicle && vehicle.SpeedKmh > TopKmh)
+            kit.Autopilot.Throttle = 0f;
+    }
+}

@@ -1,7 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
 
@@ -24,36 +23,17 @@ public sealed class L10Colliders : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "Player" || once)
+        if (!MissionSteps.FirstPlayerArrival(other, ref once))
             return;
-        once = true;
-        StartSequence(Arrive());
-    }
-
-    private IEnumerator<Wait> Arrive()
-    {
-        var script = L10Script.Static;
-        switch (collide)
+        var row = collide switch
         {
-            case ColliderType.Collider1:
-                MissionSteps.ScreenCover();
-                script.SetAmbulance();
-                break;
-            case ColliderType.Collider2:
-                MissionSteps.ScreenCover();
-                script.SetFireTruck();
-                break;
-            case ColliderType.Collider3:
-                MissionSteps.ScreenCover();
-                script.SetTowTrucK();
-                break;
-            case ColliderType.Collider4:
-                script.Reached();
-                yield break;
-            default:
-                yield break;
-        }
-        yield return Wait.Seconds(1f);
-        FadeScript.Static.FadeOut();
+            ColliderType.Collider1 => MissionSteps.Covered(L10Script.Static.SetAmbulance, 1f),
+            ColliderType.Collider2 => MissionSteps.Covered(L10Script.Static.SetFireTruck, 1f),
+            ColliderType.Collider3 => MissionSteps.Covered(L10Script.Static.SetTowTrucK, 1f),
+            ColliderType.Collider4 => MissionSteps.Plain(L10Script.Static.Reached),
+            _ => null,
+        };
+        if (row is not null)
+            StartSequence(row);
     }
 }

@@ -1,7 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 using SirenCity.Kits.Vehicles;
 
@@ -61,9 +60,7 @@ public sealed class L10Script : Component
     public void ConnectToCar()
     {
         MissionSteps.RemoveMapMarker(dummyCar);
-        collider4.SetActive(true);
-        tyre1.GetComponent<RotateTires>()!.Enabled = true;
-        tyre2.GetComponent<RotateTires>()!.Enabled = true;
+        MissionSteps.TowConnected(collider4, tyre1, tyre2);
     }
 
     /// <summary>The destination: the truck stops in view and the last level is won.</summary>

@@ -1,7 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
 
@@ -22,19 +21,14 @@ public sealed class L1Colliders : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "Player" || once)
+        if (!MissionSteps.FirstPlayerArrival(other, ref once))
             return;
-        once = true;
-        StartSequence(Arrive());
-    }
-
-    private IEnumerator<Wait> Arrive()
-    {
-        if (collide != ColliderType.Collider1)
-            yield break;
-        MissionSteps.ScreenCover();
-        L1Script.Static.SetUpPetrol();
-        yield return Wait.Seconds(0.5f);
-        FadeScript.Static.FadeOut();
+        var row = collide switch
+        {
+            ColliderType.Collider1 => MissionSteps.Covered(L1Script.Static.SetUpPetrol, 0.5f),
+            _ => null,
+        };
+        if (row is not null)
+            StartSequence(row);
     }
 }

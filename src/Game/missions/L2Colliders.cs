@@ -1,7 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
 
@@ -22,28 +21,15 @@ public sealed class L2Colliders : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "Player" || once)
+        if (!MissionSteps.FirstPlayerArrival(other, ref once))
             return;
-        once = true;
-        StartSequence(Arrive());
-    }
-
-    private IEnumerator<Wait> Arrive()
-    {
-        switch (collide)
+        var row = collide switch
         {
-            case ColliderType.Collider1:
-                MissionSteps.ScreenCover();
-                L2Script.Static.SetUpWaterTank();
-                break;
-            case ColliderType.Collider2:
-                MissionSteps.ScreenCover();
-                L2Script.Static.SetUpFire();
-                break;
-            default:
-                yield break;
-        }
-        yield return Wait.Seconds(0.5f);
-        FadeScript.Static.FadeOut();
+            ColliderType.Collider1 => MissionSteps.Covered(L2Script.Static.SetUpWaterTank, 0.5f),
+            ColliderType.Collider2 => MissionSteps.Covered(L2Script.Static.SetUpFire, 0.5f),
+            _ => null,
+        };
+        if (row is not null)
+            StartSequence(row);
     }
 }

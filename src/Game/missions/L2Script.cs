@@ -55,11 +55,7 @@ public sealed class L2Script : Component
         StartSequence(GoToEmergencyPoint(0.5f));
     }
 
-    public IEnumerator<Wait> GoToEmergencyPoint(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        FadeScript.Static.FadeOut();
-    }
+    public IEnumerator<Wait> GoToEmergencyPoint(float delay) => MissionSteps.FadeInAfter(delay);
 
     /// <summary>Arrival at the fire: the truck is parked facing it and the water-cannon button shows.</summary>
     public void SetUpFire()

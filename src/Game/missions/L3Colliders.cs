@@ -1,7 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
 
@@ -23,31 +22,16 @@ public sealed class L3Colliders : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "Player" || once)
+        if (!MissionSteps.FirstPlayerArrival(other, ref once))
             return;
-        once = true;
-        StartSequence(Arrive());
-    }
-
-    private IEnumerator<Wait> Arrive()
-    {
-        switch (collide)
+        var row = collide switch
         {
-            case ColliderType.Collider1:
-                MissionSteps.ScreenCover();
-                L3Script.Static.SetForServiceStation();
-                break;
-            case ColliderType.Collider2:
-                MissionSteps.ScreenCover();
-                L3Script.Static.SetForParking();
-                break;
-            case ColliderType.Collider3:
-                L3Script.Static.Parked();
-                yield break;
-            default:
-                yield break;
-        }
-        yield return Wait.Seconds(1f);
-        FadeScript.Static.FadeOut();
+            ColliderType.Collider1 => MissionSteps.Covered(L3Script.Static.SetForServiceStation, 1f),
+            ColliderType.Collider2 => MissionSteps.Covered(L3Script.Static.SetForParking, 1f),
+            ColliderType.Collider3 => MissionSteps.Plain(L3Script.Static.Parked),
+            _ => null,
+        };
+        if (row is not null)
+            StartSequence(row);
     }
 }

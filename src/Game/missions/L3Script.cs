@@ -26,12 +26,7 @@ public sealed class L3Script : Component
         StartSequence(MoveToServiceStation(1f));
     }
 
-    public IEnumerator<Wait> MoveToServiceStation(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        MissionSteps.ReleasePlayer();
-        collider2.SetActive(true);
-    }
+    public IEnumerator<Wait> MoveToServiceStation(float delay) => MissionSteps.ReleaseAfter(delay, collider2);
 
     public void SetForParking()
     {
@@ -39,12 +34,7 @@ public sealed class L3Script : Component
         StartSequence(MoveToParking(1f));
     }
 
-    public IEnumerator<Wait> MoveToParking(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        MissionSteps.ReleasePlayer();
-        collider3.SetActive(true);
-    }
+    public IEnumerator<Wait> MoveToParking(float delay) => MissionSteps.ReleaseAfter(delay, collider3);
 
     /// <summary>In the bay: the ambulance stops dead and the level is won.</summary>
     public void Parked()

@@ -1,6 +1,5 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.equipment;
 
 namespace SirenCity.Game.missions;
 
@@ -18,9 +17,7 @@ public sealed class L4Script : Component
     /// <summary>The car is on the hook: the destination opens and the car's wheels turn with the truck.</summary>
     public void ConnectToCar()
     {
-        collider1.SetActive(true);
-        tyre1.GetComponent<RotateTires>()!.Enabled = true;
-        tyre2.GetComponent<RotateTires>()!.Enabled = true;
+        MissionSteps.TowConnected(collider1, tyre1, tyre2);
     }
 
     /// <summary>The car is delivered: the truck stops and the level is won.</summary>

@@ -20,10 +20,7 @@ public sealed class L5Colliders : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "Player" || once)
-            return;
-        once = true;
-        if (collide == ColliderType.Collider1)
+        if (MissionSteps.FirstPlayerArrival(other, ref once) && collide == ColliderType.Collider1)
             L5Script.Static.Reached();
     }
 }

@@ -38,12 +38,7 @@ public sealed class L5Script : Component
         StartSequence(MoveToPoliceStation(1f));
     }
 
-    public IEnumerator<Wait> MoveToPoliceStation(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        collider1.SetActive(true);
-        FadeScript.Static.FadeOut();
-    }
+    public IEnumerator<Wait> MoveToPoliceStation(float delay) => MissionSteps.FadeInAfter(delay, collider1);
 
     /// <summary>The van is at the police station: it stops dead and the level is won.</summary>
     public void Reached()

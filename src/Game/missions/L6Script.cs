@@ -1,6 +1,5 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
@@ -33,12 +32,7 @@ public sealed class L6Script : Component
         StartSequence(MoveToHospital(1f));
     }
 
-    public IEnumerator<Wait> MoveToHospital(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        MissionSteps.ReleasePlayer();
-        collider2.SetActive(true);
-    }
+    public IEnumerator<Wait> MoveToHospital(float delay) => MissionSteps.ReleaseAfter(delay, collider2);
 
     /// <summary>The tow-truck point: the clock stops, the ambulance is parked for good and the tow truck is handed over.</summary>
     public void SetForTowTruck()
@@ -63,9 +57,7 @@ public sealed class L6Script : Component
     /// <summary>The car is on the hook: the destination opens and the car's wheels turn with the truck.</summary>
     public void ConnectToCar()
     {
-        collider3.SetActive(true);
-        tyre1.GetComponent<RotateTires>()!.Enabled = true;
-        tyre2.GetComponent<RotateTires>()!.Enabled = true;
+        MissionSteps.TowConnected(collider3, tyre1, tyre2);
     }
 
     /// <summary>The car is delivered: the truck stops and the level is won.</summary>

@@ -1,7 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
 
@@ -23,31 +22,16 @@ public sealed class L7Colliders : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "Player" || once)
+        if (!MissionSteps.FirstPlayerArrival(other, ref once))
             return;
-        once = true;
-        StartSequence(Arrive());
-    }
-
-    private IEnumerator<Wait> Arrive()
-    {
-        switch (collide)
+        var row = collide switch
         {
-            case ColliderType.Collider1:
-                MissionSteps.ScreenCover();
-                L7Script.Static.SetUpFire();
-                break;
-            case ColliderType.Collider2:
-                MissionSteps.ScreenCover();
-                L7Script.Static.SetUpForHospital();
-                break;
-            case ColliderType.Collider3:
-                L7Script.Static.Reached();
-                yield break;
-            default:
-                yield break;
-        }
-        yield return Wait.Seconds(1f);
-        FadeScript.Static.FadeOut();
+            ColliderType.Collider1 => MissionSteps.Covered(L7Script.Static.SetUpFire, 1f),
+            ColliderType.Collider2 => MissionSteps.Covered(L7Script.Static.SetUpForHospital, 1f),
+            ColliderType.Collider3 => MissionSteps.Plain(L7Script.Static.Reached),
+            _ => null,
+        };
+        if (row is not null)
+            StartSequence(row);
     }
 }

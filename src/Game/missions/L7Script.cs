@@ -89,11 +89,7 @@ public sealed class L7Script : Component
         StartSequence(GoToEmergencyPoint(0.5f));
     }
 
-    private IEnumerator<Wait> GoToEmergencyPoint(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        MissionSteps.ReleasePlayer();
-    }
+    private IEnumerator<Wait> GoToEmergencyPoint(float delay) => MissionSteps.ReleaseAfter(delay);
 
     /// <summary>The last checkpoint: the warning beep stops though the countdown runs on, and the win follows 1 s later.</summary>
     public void Reached()

@@ -1,7 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
 
@@ -23,34 +22,16 @@ public sealed class L8Colliders : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "Player" || once)
+        if (!MissionSteps.FirstPlayerArrival(other, ref once))
             return;
-        once = true;
-        StartSequence(Arrive());
-    }
-
-    private IEnumerator<Wait> Arrive()
-    {
-        float wait;
-        switch (collide)
+        var row = collide switch
         {
-            case ColliderType.Collider1:
-                MissionSteps.ScreenCover();
-                L8Script.Static.SetUpPetrol();
-                wait = 0.5f;
-                break;
-            case ColliderType.Collider2:
-                MissionSteps.ScreenCover();
-                L8Script.Static.SetForPoliceCar();
-                wait = 1f;
-                break;
-            case ColliderType.Collider3:
-                L8Script.Static.Reached();
-                yield break;
-            default:
-                yield break;
-        }
-        yield return Wait.Seconds(wait);
-        FadeScript.Static.FadeOut();
+            ColliderType.Collider1 => MissionSteps.Covered(L8Script.Static.SetUpPetrol, 0.5f),
+            ColliderType.Collider2 => MissionSteps.Covered(L8Script.Static.SetForPoliceCar, 1f),
+            ColliderType.Collider3 => MissionSteps.Plain(L8Script.Static.Reached),
+            _ => null,
+        };
+        if (row is not null)
+            StartSequence(row);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 using SirenCity.Kits.Vehicles;
 
@@ -53,19 +52,13 @@ public sealed class L8Script : Component
         StartSequence(GoToPoliceCar(0.5f));
     }
 
-    public IEnumerator<Wait> GoToPoliceCar(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        FadeScript.Static.FadeOut();
-    }
+    public IEnumerator<Wait> GoToPoliceCar(float delay) => MissionSteps.FadeInAfter(delay);
 
     /// <summary>The police car is on the hook: the drop-off opens and its wheels turn with the truck.</summary>
     public void ConnectToCar()
     {
         MissionSteps.RemoveMapMarker(dummyPoliceCar);
-        collider2.SetActive(true);
-        tyre1.GetComponent<RotateTires>()!.Enabled = true;
-        tyre2.GetComponent<RotateTires>()!.Enabled = true;
+        MissionSteps.TowConnected(collider2, tyre1, tyre2);
     }
 
     /// <summary>
@@ -88,12 +81,7 @@ public sealed class L8Script : Component
         StartSequence(MoveToPoliceStation(1f));
     }
 
-    public IEnumerator<Wait> MoveToPoliceStation(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        collider3.SetActive(true);
-        FadeScript.Static.FadeOut();
-    }
+    public IEnumerator<Wait> MoveToPoliceStation(float delay) => MissionSteps.FadeInAfter(delay, collider3);
 
     /// <summary>The police station: the car stops and the level is won.</summary>
     public void Reached()

@@ -1,7 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.gameplay;
 
 namespace SirenCity.Game.missions;
 
@@ -23,28 +22,16 @@ public sealed class L9Colliders : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.Object.Tag != "Player" || once)
+        if (!MissionSteps.FirstPlayerArrival(other, ref once))
             return;
-        once = true;
-        StartSequence(Arrive());
-    }
-
-    private IEnumerator<Wait> Arrive()
-    {
-        switch (collide)
+        var row = collide switch
         {
-            case ColliderType.Collider1:
-                L9Script.Static.ReachedSpot();
-                yield break;
-            case ColliderType.Collider2:
-                MissionSteps.ScreenCover();
-                L9Script.Static.SetUpPetrol();
-                yield return Wait.Seconds(1f);
-                FadeScript.Static.FadeOut();
-                yield break;
-            case ColliderType.Collider3:
-                L9Script.Static.Reached();
-                yield break;
-        }
+            ColliderType.Collider1 => MissionSteps.Plain(L9Script.Static.ReachedSpot),
+            ColliderType.Collider2 => MissionSteps.Covered(L9Script.Static.SetUpPetrol, 1f),
+            ColliderType.Collider3 => MissionSteps.Plain(L9Script.Static.Reached),
+            _ => null,
+        };
+        if (row is not null)
+            StartSequence(row);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 using SirenCity.Kits.Vehicles;
 
@@ -65,9 +64,7 @@ public sealed class L9Script : Component
     public void ConnectToCar()
     {
         MissionSteps.RemoveMapMarker(dummyAmbulance);
-        collider2.SetActive(true);
-        tyre1.GetComponent<RotateTires>()!.Enabled = true;
-        tyre2.GetComponent<RotateTires>()!.Enabled = true;
+        MissionSteps.TowConnected(collider2, tyre1, tyre2);
     }
 
     /// <summary>The petrol station: the truck stops beside the pump and the real ambulance takes the stand-in's place at it.</summary>
@@ -104,12 +101,7 @@ public sealed class L9Script : Component
         StartSequence(MoveToFinalDestination(1f));
     }
 
-    public IEnumerator<Wait> MoveToFinalDestination(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        collider3.SetActive(true);
-        FadeScript.Static.FadeOut();
-    }
+    public IEnumerator<Wait> MoveToFinalDestination(float delay) => MissionSteps.FadeInAfter(delay, collider3);
 
     /// <summary>The destination: the ambulance stops and the level is won.</summary>
     public void Reached()

@@ -11,12 +11,41 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.missions;
 
 /// <summary>
-/// The steps every level script shares: covering the screen, arriving at a checkpoint, placing,
-/// locking and releasing vehicles, stopping the countdown, the filling, win and fail sequences,
-/// and freezing a computer car's wheels. Each level script calls these from its own operations.
+/// The steps every level script shares: the checkpoint triggers' guard and row kinds, covering the
+/// screen, arriving at a checkpoint, placing, locking and releasing vehicles, stopping the
+/// countdown, the continuation, filling, win and fail sequences, the tow connection, and freezing
+/// a computer car's wheels. Each level script and checkpoint calls these from its own operations.
 /// </summary>
 public static class MissionSteps
 {
+    /// <summary>
+    /// True only for the first arrival of the player's vehicle, which spends the checkpoint's guard;
+    /// any other body leaves it armed.
+    /// </summary>
+    public static bool FirstPlayerArrival(Collider other, ref bool once)
+    {
+        if (other.Object.Tag != "Player" || once)
+            return false;
+        once = true;
+        return true;
+    }
+
+    /// <summary>A covered checkpoint row: black out, run the step, and fade in after the wait.</summary>
+    public static IEnumerator<Wait> Covered(Action step, float wait)
+    {
+        ScreenCover();
+        step();
+        yield return Wait.Seconds(wait);
+        FadeScript.Static.FadeOut();
+    }
+
+    /// <summary>A plain checkpoint row: the step at once, as the first pass of the checkpoint's sequence.</summary>
+    public static IEnumerator<Wait> Plain(Action step)
+    {
+        step();
+        yield break;
+    }
+
     /// <summary>Blacks the screen out from this frame until a fade-out starts.</summary>
     public static void ScreenCover()
     {
@@ -90,6 +119,30 @@ public static class MissionSteps
     {
         ShowControls();
         Game_Controller.Static.player.GetComponent<RigidBody>()!.IsKinematic = false;
+    }
+
+    /// <summary>A continuation that gives the vehicle back after the delay and then opens the next checkpoint, if any.</summary>
+    public static IEnumerator<Wait> ReleaseAfter(float delay, SceneObject? next = null)
+    {
+        yield return Wait.Seconds(delay);
+        ReleasePlayer();
+        next?.SetActive(true);
+    }
+
+    /// <summary>A continuation that opens the next checkpoint, if any, after the delay and then fades the screen in.</summary>
+    public static IEnumerator<Wait> FadeInAfter(float delay, SceneObject? next = null)
+    {
+        yield return Wait.Seconds(delay);
+        next?.SetActive(true);
+        FadeScript.Static.FadeOut();
+    }
+
+    /// <summary>The towed car is on the hook: its destination opens and its wheels turn with the truck.</summary>
+    public static void TowConnected(SceneObject destination, SceneObject tyre1, SceneObject tyre2)
+    {
+        destination.SetActive(true);
+        tyre1.GetComponent<equipment.RotateTires>()!.Enabled = true;
+        tyre2.GetComponent<equipment.RotateTires>()!.Enabled = true;
     }
 
     public static IEnumerator<Wait> StartFilling(float delay)

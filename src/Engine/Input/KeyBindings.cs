@@ -39,6 +39,9 @@ public sealed class KeyBindings
     /// <summary>The action and slot that hold this input, other than the one given; null when free.</summary>
     public (Action Action, BindingSlot Slot)? Holder(BindingSlot slot, int input, Action except)
     {
+        // Nothing on a slot is never held: two empty pad slots do not clash.
+        if (slot == BindingSlot.Pad && input < 0)
+            return null;
         for (var i = 0; i < actions.Count; i++)
         {
             var a = actions[i];

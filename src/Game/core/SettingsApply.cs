@@ -40,11 +40,16 @@ public static class SettingsApply
     public static string BindingKey(KeyBindings.Action action, BindingSlot slot) =>
         SettingsKeys.BindingPrefix + action.Name + "." + slot;
 
-    /// <summary>Each saved binding that is a real key or pad input replaces the default; anything else leaves it.</summary>
+    /// <summary>
+    /// Each saved binding that is a real key or pad input replaces the default; anything else
+    /// leaves it. A default that a saved binding has taken since (an action newer than the file)
+    /// is left unbound, so one input never does two things.
+    /// </summary>
     public static void LoadBindings(KeyBindings bindings)
     {
         var store = _SaveKeys.Store;
         bindings.ResetAll();
+        var saved = new HashSet<(KeyBindings.Action, BindingSlot)>();
         foreach (var action in bindings.Actions)
         {
             foreach (var slot in Enum.GetValues<BindingSlot>())
@@ -55,10 +60,25 @@ public static class SettingsApply
                 var v = store.Get(key);
                 var valid = slot == BindingSlot.Pad ? KeyBindings.IsPadCode(v) : v > (int)Key.None && v < (int)Key.Count;
                 if (valid || (slot == BindingSlot.Key2 && v == (int)Key.None))
+                {
                     action.Set(slot, v);
+                    saved.Add((action, slot));
+                }
+            }
+        }
+        foreach (var action in bindings.Actions)
+        {
+            foreach (var slot in Enum.GetValues<BindingSlot>())
+            {
+                if (saved.Contains((action, slot)) || bindings.Holder(slot, action.Get(slot), action) is not { } holder || !saved.Contains(holder))
+                    continue;
+                action.Set(slot, slot == BindingSlot.Pad ? Unbound : (int)Key.None);
             }
         }
     }
+
+    /// <summary>A pad slot with nothing on it: neither a button nor an axis.</summary>
+    public const int Unbound = -1;
 
     /// <summary>Writes every binding that differs from its default, and forgets the ones that are back at it.</summary>
     public static void SaveBindings(KeyBindings bindings)

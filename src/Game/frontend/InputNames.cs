@@ -14,6 +14,8 @@ public static class InputNames
         DrivingActions.SteerRight => "Steer right",
         DrivingActions.Handbrake => "Handbrake",
         DrivingActions.NextCamera => "Camera view",
+        DrivingActions.LookLeft => "Look left",
+        DrivingActions.LookRight => "Look right",
         _ => action,
     };
 

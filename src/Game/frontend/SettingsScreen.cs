@@ -155,6 +155,8 @@ public sealed class SettingsScreen : Component
     public void ToggleColourBlind()
     {
         SettingsKeys.SetOn(SettingsKeys.ColourBlindMarkers, !SettingsKeys.IsOn(SettingsKeys.ColourBlindMarkers));
+        // Over the pause panel the level's markers change at once.
+        Engine.FindComponent<gameplay.MarkerPalette>()?.Apply(SettingsKeys.IsOn(SettingsKeys.ColourBlindMarkers));
         Refresh();
     }
 

@@ -64,7 +64,7 @@ public static class SettingsScreenBuilder
         var access = screen.pages[4];
         screen.uiScale = SliderRow(access, "UiScale", "Interface size", 0, 75, 150, 5, Percent, screen.SetUiScale);
         screen.colourBlind = ToggleRow(access, "ColourBlind", "Colour-blind map markers", 1, screen.ToggleColourBlind);
-        Note(access, 2, "Checkpoints stay rings and targets diamonds; these colours keep them apart for every eye.");
+        Note(access, 2, "Checkpoint rings and beacons turn sky blue, target diamonds orange.");
 
         screen.prompt = UiBuilder.Text(card, "Prompt", "", UiAnchor.Bottom, new Vector2(0, -10), new Vector2(780, 30), 20f, MenuLook.Gold).GetComponent<TextLabel>()!;
         screen.question = BuildQuestion(card, screen, out screen.questionText);
@@ -111,32 +111,39 @@ public static class SettingsScreenBuilder
 
     private static void BuildKeys(SceneObject page, SettingsScreen screen)
     {
-        string[] actions = [DrivingActions.Throttle, DrivingActions.Brake, DrivingActions.SteerLeft, DrivingActions.SteerRight, DrivingActions.Handbrake, DrivingActions.NextCamera];
+        string[] actions =
+        [
+            DrivingActions.Throttle, DrivingActions.Brake, DrivingActions.SteerLeft, DrivingActions.SteerRight, DrivingActions.Handbrake,
+            DrivingActions.NextCamera, DrivingActions.LookLeft, DrivingActions.LookRight,
+        ];
         float[] columns = [270, 420, 570];
         float[] widths = [140, 140, 220];
         string[] headings = ["Key", "Second key", "Gamepad"];
+        const float top = 154f;
+        const float pitch = 34f;
         for (var c = 0; c < columns.Length; c++)
             UiBuilder.Text(page, "Heading" + c, headings[c], UiAnchor.TopLeft, new Vector2(columns[c], 126), new Vector2(widths[c], 26), 18f, MenuLook.Soft);
         screen.bindingButtons.Clear();
         for (var r = 0; r < actions.Length; r++)
         {
             var name = actions[r];
-            var y = 154f + (r * 44f);
-            UiBuilder.Text(page, "Action" + name, InputNames.ActionName(name), UiAnchor.TopLeft, new Vector2(40, y), new Vector2(220, 38), 22f, Rgba.White, TextAlign.Left, bold: true);
+            var y = top + (r * pitch);
+            UiBuilder.Text(page, "Action" + name, InputNames.ActionName(name), UiAnchor.TopLeft, new Vector2(40, y), new Vector2(220, 30), 21f, Rgba.White, TextAlign.Left, bold: true);
             BindingSlot[] slots = [BindingSlot.Key1, BindingSlot.Key2, BindingSlot.Pad];
             for (var c = 0; c < slots.Length; c++)
             {
                 var slot = slots[c];
-                var button = UiBuilder.Button(page, "Bind" + name + slot, "-", UiAnchor.TopLeft, new Vector2(columns[c], y), new Vector2(widths[c], 38),
-                    color: MenuLook.Steel, fontSize: 20f);
+                var button = UiBuilder.Button(page, "Bind" + name + slot, "-", UiAnchor.TopLeft, new Vector2(columns[c], y), new Vector2(widths[c], 30),
+                    color: MenuLook.Steel, fontSize: 19f);
                 var label = button.Object.FindChild("Text")!.GetComponent<TextLabel>()!;
                 // The table is built before the engine is known; the kit's action is looked up by name.
                 button.AddListener(() => screen.BeginCapture(name, slot));
                 screen.bindingButtons.Add(new SettingsScreen.BindingButton(name, slot, label));
             }
         }
-        UiBuilder.Button(page, "BtnResetKeys", "DEFAULTS", UiAnchor.TopLeft, new Vector2(40, 154f + (6 * 44f)), new Vector2(180, 36), screen.ResetBindings,
-            color: MenuLook.Stop, fontSize: 20f);
+        // Beside the column headings, so all eight rows fit above the prompt line.
+        UiBuilder.Button(page, "BtnResetKeys", "DEFAULTS", UiAnchor.TopLeft, new Vector2(40, 122), new Vector2(180, 28), screen.ResetBindings,
+            color: MenuLook.Stop, fontSize: 18f);
     }
 
     private static SceneObject BuildQuestion(SceneObject card, SettingsScreen screen, out TextLabel text)

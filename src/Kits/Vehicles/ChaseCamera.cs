@@ -34,6 +34,9 @@ public sealed class ChaseCamera : Component
     /// <summary>Degrees of swing per window pixel of drag.</summary>
     public float OrbitSpeed = 0.3f;
 
+    /// <summary>Degrees a second that a look key, or the stick pushed all the way, swings the camera.</summary>
+    public float LookSpeed = 120f;
+
     public VehicleController? Target;
 
     private float heading;
@@ -218,6 +221,12 @@ public sealed class ChaseCamera : Component
         {
             dragging = true;
             Orbit(area.Delta.X * OrbitSpeed);
+        }
+        // The cannon view aims with the same stick; its swing must not be left over for the behind view.
+        else if (kit is { Look: not 0f } && View != ChaseView.Cannon)
+        {
+            dragging = true;
+            Orbit(kit.Look * LookSpeed * dt);
         }
         if (dragging)
             return;

@@ -11,6 +11,8 @@ public static class DrivingActions
     public const string SteerRight = "SteerRight";
     public const string Handbrake = "Handbrake";
     public const string NextCamera = "NextCamera";
+    public const string LookLeft = "LookLeft";
+    public const string LookRight = "LookRight";
 
     public static KeyBindings Defaults()
     {
@@ -21,6 +23,8 @@ public static class DrivingActions
         b.Define(SteerRight, Key.D, Key.Right, KeyBindings.AxisCode(PadAxis.LeftX, true));
         b.Define(Handbrake, Key.Space, Key.None, (int)PadButton.South);
         b.Define(NextCamera, Key.C, Key.None, (int)PadButton.North);
+        b.Define(LookLeft, Key.Q, Key.None, KeyBindings.AxisCode(PadAxis.RightX, false));
+        b.Define(LookRight, Key.E, Key.None, KeyBindings.AxisCode(PadAxis.RightX, true));
         return b;
     }
 }

@@ -73,6 +73,9 @@ public sealed class VehicleKit : EngineSystem
 
     public VehicleController? PlayerVehicle { get; private set; }
 
+    /// <summary>The look keys and stick this frame: -1 (full left) to 1 (full right); the chase camera swings by it.</summary>
+    public float Look { get; private set; }
+
     /// <summary>The chase camera that follows the player's vehicle: the first one alive.</summary>
     public ChaseCamera? ChaseCamera
     {
@@ -140,6 +143,7 @@ public sealed class VehicleKit : EngineSystem
         var input = Engine.Input;
         if (KeyBindings.WasPressed(input, Bindings.Find(DrivingActions.NextCamera)!))
             NextCameraMode();
+        Look = Bound(input, DrivingActions.LookRight) - Bound(input, DrivingActions.LookLeft);
         RefreshButtons(input);
         for (var i = 0; i < dragAreas.Count; i++)
             dragAreas[i].Refresh(input, this);

@@ -56,6 +56,41 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(1f, w.Kit.Applied.Throttle);
     }
 
+    [Fact]
+    public void The_look_keys_are_on_the_keys_tab_and_a_look_key_rebound_over_the_pause_panel_swings_the_chase_camera()
+    {
+        var w = new GameplayWorld(level: 1);
+        w.CloseStory();
+        var engine = w.Host.Engine;
+        string Shown(string button) => engine.Find(button)!.FindChild("Text")!.GetComponent<TextLabel>()!.Text;
+        w.Hud.BtnPause();
+        w.Host.RunFrames(2);
+        Assert.True(engine.Find("BtnSettings")!.GetComponent<Button>()!.Click());
+        Assert.True(engine.Find("TabKeys")!.GetComponent<Button>()!.Click());
+        Assert.Equal(("Q", "E"), (Shown("BindLookLeftKey1"), Shown("BindLookRightKey1")));
+        Assert.Equal(("Right stick left", "Right stick right"), (Shown("BindLookLeftPad"), Shown("BindLookRightPad")));
+
+        Assert.True(engine.Find("BindLookRightKey1")!.GetComponent<Button>()!.Click());
+        w.Host.Frame();
+        w.Host.Input.Tap(Key.K);
+        w.Host.RunFrames(2);
+        Assert.Equal((int)Key.K, w.Store.Get("Bind.LookRight.Key1"));
+        Assert.Equal("K", Shown("BindLookRightKey1"));
+        Assert.True(engine.Find("BtnSettingsDone")!.GetComponent<Button>()!.Click());
+        w.Hud.BtnResume();
+
+        var camera = w.Kit.ChaseCamera!;
+        float Side() => System.Numerics.Vector3.Dot(camera.Transform.Position - w.Player.Transform.Position, w.Player.Transform.Right);
+        w.Host.Input.Hold(Key.E);
+        w.Host.RunSeconds(0.75f);
+        Assert.InRange(Side(), -1f, 1f);
+        w.Host.Input.Release(Key.E);
+        w.Host.Input.Hold(Key.K);
+        w.Host.RunSeconds(0.75f);
+        // Looking right, the camera stands off the car's left.
+        Assert.True(Side() < -4f, $"swung round ({Side()})");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

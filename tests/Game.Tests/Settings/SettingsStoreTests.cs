@@ -1,6 +1,8 @@
 using SirenCity.App;
+using SirenCity.Engine.Input;
 using SirenCity.Engine.Storage;
 using SirenCity.Game.core;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Settings;
 
@@ -89,5 +91,27 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(after.Has("SoundVolume") || after.Has("UiScale") || after.Has("Fullscreen") || after.Has("Bind.Throttle.Key1"));
         Assert.Equal(41500, after.Get("BestTime2"));
         Assert.Equal((4, 1, 2, 1), (after.Get("Level"), after.Get("Policy"), after.Get("Vibration"), after.Get("Music")));
+    }
+
+    [Fact]
+    public void A_look_default_that_an_older_file_gave_to_another_action_is_left_unbound_and_the_old_binding_kept()
+    {
+        var store = Open(OldFile);
+        store.Set(SettingsKeys.BindingPrefix + "Handbrake.Key2", (int)Key.Q);
+        store.Set(SettingsKeys.BindingPrefix + "NextCamera.Pad", KeyBindings.AxisCode(PadAxis.RightX, true));
+        var bindings = DrivingActions.Defaults();
+        SettingsApply.LoadBindings(bindings);
+
+        var handbrake = bindings.Find(DrivingActions.Handbrake)!;
+        var lookLeft = bindings.Find(DrivingActions.LookLeft)!;
+        var lookRight = bindings.Find(DrivingActions.LookRight)!;
+        Assert.Equal((Key.Space, Key.Q), (handbrake.Key1, handbrake.Key2));
+        Assert.Equal(Key.None, lookLeft.Key1);
+        Assert.Equal(KeyBindings.AxisCode(PadAxis.RightX, false), lookLeft.Pad);
+        Assert.Equal(Key.E, lookRight.Key1);
+        Assert.False(KeyBindings.IsPadCode(lookRight.Pad));
+
+        // Binding the freed slot again offers no swap with another empty pad slot.
+        Assert.Null(bindings.Holder(BindingSlot.Pad, lookRight.Pad, bindings.Find(DrivingActions.Throttle)!));
     }
 }

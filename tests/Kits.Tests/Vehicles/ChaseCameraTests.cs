@@ -173,4 +173,64 @@ public sealed class ChaseCameraTests
         Assert.True(camera.Transform.Position.X > 4f, $"a drag to the left swings it the other way ({camera.Transform.Position})");
         Assert.True(car.SpeedKmh < 1f);
     }
+
+    [Theory]
+    [InlineData("E", 0f, -1f)]
+    [InlineData("Q", 0f, 1f)]
+    [InlineData("", 1f, -1f)]
+    [InlineData("", -1f, 1f)]
+    [InlineData("", 0.5f, -1f)]
+    public void The_look_keys_and_the_right_stick_swing_the_camera_round_as_a_drag_does_and_it_eases_back_behind(string key, float stick, float side)
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 0f);
+        w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.Input.ConnectPad();
+        if (key.Length > 0)
+            w.Host.Input.Hold(Enum.Parse<Key>(key));
+        w.Host.Input.SetAxis(PadAxis.RightX, stick);
+        // Three quarters of a second at full push: a quarter turn; half a push takes twice as long.
+        w.Host.RunSeconds(stick == 0.5f ? 1.5f : 0.75f);
+        // Look right shows the car's right side: the camera stands off its left, as a drag to the right does.
+        Assert.True(camera.Transform.Position.X * side > 4f, $"swung round to the side ({camera.Transform.Position})");
+        w.Host.Input.ReleaseAll();
+        w.Host.RunSeconds(1f);
+        Assert.True(camera.Transform.Position.X * side > 4f, "a let-go look stays a moment, as a drag does");
+        w.Host.RunSeconds(5f);
+        Assert.True(camera.Transform.Position.Z < -7f, "eased back behind");
+    }
+
+    [Fact]
+    public void A_rebound_look_key_swings_the_camera_the_old_one_does_not_and_the_cannon_views_stick_leaves_no_swing_behind()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 0f);
+        var truck = w.Vehicle(VehicleHandling.FireTruck);
+        truck.CannonMount = w.Add("Nozzle", new Vector3(0, 3.5f, 1f), truck.Object);
+        var lookRight = w.Kit.Bindings.Find(DrivingActions.LookRight)!;
+        w.Kit.Bindings.Bind(lookRight, BindingSlot.Key1, (int)Key.L);
+
+        w.Host.Input.Hold(Key.E);
+        w.Host.RunSeconds(0.75f);
+        Assert.True(camera.Transform.Position.Z < -7f, "E no longer looks");
+        w.Host.Input.Release(Key.E);
+        w.Host.Input.Hold(Key.L);
+        w.Host.RunSeconds(0.75f);
+        Assert.True(camera.Transform.Position.X < -4f, "L looks right now");
+        w.Host.Input.Release(Key.L);
+        w.Host.RunSeconds(5f);
+
+        // Aiming the cannon with the right stick turns the nozzle, not the view kept for driving.
+        w.Kit.NextCameraMode();
+        w.Host.Input.ConnectPad();
+        w.Host.Input.SetAxis(PadAxis.RightX, 1f);
+        w.Host.RunSeconds(2f);
+        w.Host.Input.SetAxis(PadAxis.RightX, 0f);
+        w.Kit.NextCameraMode();
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(ChaseView.Behind, camera.View);
+        Assert.True(camera.Transform.Position.Z - truck.Transform.Position.Z < -7f, $"back behind at once ({camera.Transform.Position})");
+    }
 }

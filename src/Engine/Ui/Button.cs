@@ -28,6 +28,13 @@ public sealed class Button : Component
     /// </summary>
     public Action<int>? Adjust;
 
+    /// <summary>
+    /// Buttons that share a reading order (the tiles of a grid) pass Left and Right among
+    /// themselves as text is read: from the end of a row on to the start of the next, and back;
+    /// at the first and the last the focus stays.
+    /// </summary>
+    public object? ReadingOrder;
+
     /// <summary>What Enter or the pad's south button does on it, in place of a click when set.</summary>
     public Action? Submit;
 

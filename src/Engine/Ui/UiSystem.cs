@@ -326,8 +326,39 @@ public sealed class UiSystem : EngineSystem
             FocusVisible = true;
             return;
         }
+        if (current.ReadingOrder is not null && direction!.Value.Y == 0f)
+        {
+            Focus(NextInReadingOrder(current, direction.Value.X > 0f) ?? current);
+            return;
+        }
         Focus(Nearest(current, direction!.Value) ?? current);
     }
+
+    /// <summary>The reachable button of the same reading order just after (or before) this one: rows top to bottom, left to right in a row.</summary>
+    private Button? NextInReadingOrder(Button from, bool forward)
+    {
+        var origin = CentreOf(from);
+        Button? best = null;
+        var bestCentre = Vector2.Zero;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var b = candidates[i];
+            if (b == from || !ReferenceEquals(b.ReadingOrder, from.ReadingOrder))
+                continue;
+            var c = CentreOf(b);
+            if (ReadsBefore(c, origin) == forward)
+                continue;
+            if (best is null || ReadsBefore(c, bestCentre) == forward)
+            {
+                best = b;
+                bestCentre = c;
+            }
+        }
+        return best;
+    }
+
+    private static bool ReadsBefore(Vector2 a, Vector2 b) =>
+        a.Y < b.Y - 1f || (MathF.Abs(a.Y - b.Y) <= 1f && a.X < b.X);
 
     private static readonly Key[] NavigationKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter];
 

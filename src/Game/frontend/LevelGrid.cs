@@ -8,8 +8,8 @@ namespace SirenCity.Game.frontend;
 /// <summary>
 /// The ten level tiles of the selection screens, "Level1" to "Level10", each with a gold outline
 /// behind it (hidden) and a lock over it (shown), as the screens' controllers expect them. By the
-/// keys, the highlight follows the focus, the arrows pass over locked tiles, and Enter on a tile
-/// starts its level.
+/// keys, the highlight follows the focus, the arrows pass over locked tiles, Left and Right go on
+/// from a row's end to the next row in reading order, and Enter on a tile starts its level.
 /// </summary>
 public static class LevelGrid
 {
@@ -44,6 +44,7 @@ public static class LevelGrid
             var button = UiBuilder.Button(slot, "Level" + level, null, UiAnchor.Center, Vector2.Zero, tile, () => onLevel(level),
                 color: new Rgba(36, 60, 120), cornerRadius: 16f);
             button.FocusGained = () => onLevel(level);
+            button.ReadingOrder = grid;
             if (onStart is not null)
             {
                 button.Submit = () =>

@@ -2,6 +2,7 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
+using SirenCity.Game.promo;
 using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.frontend;
@@ -68,7 +69,8 @@ public sealed class MainMenu : Component
 
     protected override void OnFrame()
     {
-        if (MenuPlatform.BackKeyHeld(Engine))
+        // The more-games panel above the menu takes the back key first, whichever of us steps first.
+        if (MenuPlatform.BackKeyHeld(Engine) && !ServerIconAD.PanelOpen)
             BtnExit();
     }
 

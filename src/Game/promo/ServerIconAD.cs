@@ -87,6 +87,13 @@ public sealed class ServerIconAD : Component
             if (now - lastBackPress > 1f)
                 lastEscape = now;
             lastBackPress = now;
+            // The panel lies over the menu: the back key closes it and goes no further.
+            if (AdsPanel.ActiveSelf)
+            {
+                CancelMoreGames();
+                input.Consume(Key.Escape);
+                input.Consume(PadButton.Back);
+            }
         }
         if (Engine.ActiveScene != shownIn)
             SceneChanged();
@@ -128,6 +135,9 @@ public sealed class ServerIconAD : Component
         AdsPanel.SetActive(false);
         moreGamesButton.SetActive(true);
     }
+
+    /// <summary>True while the more-games panel lies over the menu and so takes the back key.</summary>
+    public static bool PanelOpen => serverAdInstance is { IsDestroyed: false, AdsPanel.ActiveSelf: true };
 
     public void ShowAdsPanel() => AdsPanel.SetActive(true);
 

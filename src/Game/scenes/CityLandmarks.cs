@@ -129,9 +129,11 @@ public static class CityLandmarks
             CityParts.Box(o, "Bollard", new Vector3(x, 0.6f, PumpZ + 2.3f), new Vector3(0.3f, 1f, 0.3f), CityMaterials.FuelYellow);
         }
         // Canopy on four posts over the pumps.
-        // Solid, though no vehicle reaches it, so the chase camera comes under it rather than looking through it.
-        CityParts.SolidBox(o, "Canopy", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30f, 0.7f, 12f), CityMaterials.SignWhite);
-        CityParts.Box(o, "Canopy Band", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30.2f, 0.4f, 12.2f), CityMaterials.FuelGreen);
+        // Solid, though no vehicle reaches it, so the chase camera comes under it rather than looking
+        // through it; the overhead view looks through it and leaves it undrawn, band and all, which is
+        // why the band hangs on the canopy (its size in the canopy's scaled frame).
+        var canopy = CityParts.SolidBox(o, "Canopy", new Vector3(PumpLaneX, 5.6f, PumpZ), new Vector3(30f, 0.7f, 12f), CityMaterials.SignWhite);
+        CityParts.Box(canopy, "Canopy Band", Vector3.Zero, new Vector3(30.2f / 30f, 0.4f / 0.7f, 12.2f / 12f), CityMaterials.FuelGreen);
         foreach (var x in new[] { -12.5f, 12.5f })
         {
             foreach (var z in new[] { PumpZ - 4f, PumpZ + 4f })

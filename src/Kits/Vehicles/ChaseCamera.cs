@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Kits.Vehicles;
@@ -11,7 +12,12 @@ namespace SirenCity.Kits.Vehicles;
 /// by <see cref="Pitch"/> degrees, easing after the vehicle's heading, quicker the faster it goes.
 /// Rays from the vehicle's middle and flanks to the camera pull it in front of anything solid in
 /// between (walls, posts, trunks, the vehicle itself and triggers aside) at once, and let it back
-/// out gently once the view is clear. Overhead, it looks down from high behind on the road ahead. The next-mode switch cycles
+/// out gently once the view is clear. Overhead, it looks down from high behind on the road ahead,
+/// and a roof over the vehicle (a canopy) neither pulls it in nor hides the vehicle: the camera
+/// looks through its underside and leaves it undrawn until the vehicle is out. Reversing, it swings
+/// round to look the way the vehicle moves. A camera on the same object keeps its horizontal field
+/// of view whatever the window's shape, a little wider at speed, so a car alongside stays in the
+/// picture. The next-mode switch cycles
 /// Behind and Overhead, or Behind and Cannon for a vehicle with a water cannon. Holding the right
 /// mouse button or dragging on a <see cref="CameraDragArea"/> swings the camera around the
 /// vehicle; it eases back behind once let go. Runs in the late step, after everything has moved.
@@ -37,7 +43,19 @@ public sealed class ChaseCamera : Component
     /// <summary>Degrees a second that a look key, or the stick pushed all the way, swings the camera.</summary>
     public float LookSpeed = 120f;
 
+    /// <summary>What each metre per second of speed adds to the field of view, in degrees, up to <see cref="MaxSpeedWidening"/>.</summary>
+    public float WideningPerSpeed = 0.3f;
+
+    public float MaxSpeedWidening = 8f;
+
     public VehicleController? Target;
+
+    // Surfaces facing down more than this are the undersides of roofs to the overhead view.
+    private const float RoofNormalY = -0.5f;
+
+    // Backing up faster than this, in metres per second, for this long swings the camera round.
+    private const float ReverseSpeed = 1.5f;
+    private const float ReverseDelay = 0.4f;
 
     private float heading;
     private float clear = float.MaxValue;
@@ -46,6 +64,13 @@ public sealed class ChaseCamera : Component
     private float sinceOrbit = 10f;
     private bool placed;
     private VehicleKit? kit;
+    private float reversing;
+    private bool lookingBack;
+    private Camera? lens;
+    private float baseFieldOfView;
+    private float baseHorizontalTan;
+    private SceneObject? hiddenRoof;
+    private readonly List<MeshRenderer> roofRenderers = [];
 
     public ChaseView View { get; private set; } = ChaseView.Behind;
 
@@ -84,7 +109,11 @@ public sealed class ChaseCamera : Component
         kit?.AddCamera(this);
     }
 
-    protected override void OnDestroyed() => kit?.RemoveCamera(this);
+    protected override void OnDestroyed()
+    {
+        ShowRoof(null);
+        kit?.RemoveCamera(this);
+    }
 
     protected override void OnLateFrame()
     {
@@ -97,6 +126,8 @@ public sealed class ChaseCamera : Component
         var forward = t.Forward;
         var flat = new Vector2(forward.X, forward.Z);
         var targetHeading = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Y) * 180f / MathF.PI : heading;
+        if (LooksBack(target, dt))
+            targetHeading += 180f;
         if (!placed)
             heading = targetHeading;
         else
@@ -149,6 +180,8 @@ public sealed class ChaseCamera : Component
             clear = float.MaxValue;
         var unpulled = t.Position + Vector3.Transform(offset, frame);
         var position = PullInFrontOfWalls(target, focus, unpulled, dt);
+        ShowRoof(View == ChaseView.Overhead ? RoofBetween(target, focus, unpulled) : null);
+        FrameWide(target);
         // Pulled in close (under a canopy), the camera turns from the road ahead to the vehicle itself.
         var reach = Vector3.Distance(unpulled, focus);
         if (reach > 1e-3f && ClearDistance < reach)
@@ -175,10 +208,12 @@ public sealed class ChaseCamera : Component
         var h = target.Handling;
         var side = Vector3.Normalize(Vector3.Cross(Axes.Up, direction) + new Vector3(1e-4f, 0f, 0f)) * (h.ChassisSize.X * 0.4f);
         var roof = Axes.Up * (h.ChassisSize.Y * 0.4f);
-        free = MathF.Min(free, SightClear(physics, target, focus, position, length));
-        free = MathF.Min(free, SightClear(physics, target, focus + side, position + side, length));
-        free = MathF.Min(free, SightClear(physics, target, focus - side, position - side, length));
-        free = MathF.Min(free, SightClear(physics, target, focus + roof, position + roof, length));
+        // Overhead, the camera sees through roofs from below; they are left undrawn instead.
+        var minNormalY = View == ChaseView.Overhead ? RoofNormalY : -2f;
+        free = MathF.Min(free, SightClear(physics, target, focus, position, length, minNormalY));
+        free = MathF.Min(free, SightClear(physics, target, focus + side, position + side, length, minNormalY));
+        free = MathF.Min(free, SightClear(physics, target, focus - side, position - side, length, minNormalY));
+        free = MathF.Min(free, SightClear(physics, target, focus + roof, position + roof, length, minNormalY));
 
         // In at once, out again gently, so the camera does not bob past a row of posts.
         clear = free < clear ? free : MathF.Min(free, clear + ((length - clear) * Ease(3f, dt)) + (dt * 2f));
@@ -190,22 +225,90 @@ public sealed class ChaseCamera : Component
         var lifted = pulled + new Vector3(0f, (length - clear) * 0.5f, 0f);
         var toLifted = lifted - focus;
         var liftLength = toLifted.Length();
-        if (liftLength > 1e-3f && !physics.RayCast(focus, toLifted / liftLength, liftLength + 0.3f, out _, target.Body))
+        if (liftLength > 1e-3f && !physics.RayCast(focus, toLifted / liftLength, liftLength + 0.3f, out _, target.Body, false, minNormalY))
             return lifted;
         return pulled;
     }
 
     /// <summary>How far along the line from the vehicle to the camera the camera may stand, measured on the middle line.</summary>
-    private static float SightClear(PhysicsSystem physics, VehicleController target, Vector3 from, Vector3 to, float length)
+    private static float SightClear(PhysicsSystem physics, VehicleController target, Vector3 from, Vector3 to, float length, float minNormalY)
     {
         var ray = to - from;
         var rayLength = ray.Length();
-        if (rayLength < 1e-3f || !physics.RayCast(from, ray / rayLength, rayLength + 0.3f, out var hit, target.Body))
+        if (rayLength < 1e-3f || !physics.RayCast(from, ray / rayLength, rayLength + 0.3f, out var hit, target.Body, false, minNormalY))
             return length;
         // A flank ray that starts inside a wall the vehicle stands against says nothing about the view.
         if (hit.Distance < 0.05f)
             return length;
         return MathF.Max((hit.Distance - 0.3f) * (length / rayLength), 0.5f);
+    }
+
+    /// <summary>
+    /// True once the vehicle has been backing up for a moment, until it has stopped doing so for a
+    /// moment: the camera then looks past the boot, the way the vehicle goes, rather than trailing
+    /// into whatever it backs towards.
+    /// </summary>
+    private bool LooksBack(VehicleController target, float dt)
+    {
+        var switching = lookingBack ? target.ForwardSpeed > -0.3f : target.ForwardSpeed < -ReverseSpeed;
+        reversing = switching ? reversing + dt : 0f;
+        if (reversing >= ReverseDelay)
+        {
+            lookingBack = !lookingBack;
+            reversing = 0f;
+        }
+        return lookingBack;
+    }
+
+    /// <summary>The roof whose underside is the first thing on the line from the vehicle up to the overhead camera, if any.</summary>
+    private SceneObject? RoofBetween(VehicleController target, Vector3 focus, Vector3 camera)
+    {
+        var ray = camera - focus;
+        var length = ray.Length();
+        if (length < 1e-3f || Engine.GetSystem<PhysicsSystem>() is not { } physics
+            || !physics.RayCast(focus, ray / length, length, out var hit, target.Body))
+            return null;
+        return hit.Normal.Y < RoofNormalY ? hit.Collider.Object : null;
+    }
+
+    /// <summary>Leaves one roof undrawn (its renderers and those of its children) and draws the last one again.</summary>
+    private void ShowRoof(SceneObject? roof)
+    {
+        if (ReferenceEquals(roof, hiddenRoof))
+            return;
+        for (var i = 0; i < roofRenderers.Count; i++)
+        {
+            if (!roofRenderers[i].IsDestroyed)
+                roofRenderers[i].Enabled = true;
+        }
+        roofRenderers.Clear();
+        hiddenRoof = roof;
+        if (roof is null)
+            return;
+        roof.GetComponentsInChildren(roofRenderers);
+        for (var i = 0; i < roofRenderers.Count; i++)
+            roofRenderers[i].Enabled = false;
+    }
+
+    /// <summary>
+    /// Keeps the horizontal field of view the camera has at a 16:9 window in any window shape, and
+    /// widens it a little at speed, so a car alongside stays in the picture.
+    /// </summary>
+    private void FrameWide(VehicleController target)
+    {
+        if (lens is null)
+        {
+            if (GetComponent<Camera>() is not { } found)
+                return;
+            lens = found;
+            baseFieldOfView = found.FieldOfView;
+            baseHorizontalTan = MathF.Tan(baseFieldOfView * MathF.PI / 360f) * (16f / 9f);
+        }
+        var screen = Engine.ScreenSize;
+        var aspect = screen.Y > 0f ? screen.X / screen.Y : 16f / 9f;
+        var vertical = MathF.Max(baseFieldOfView, MathF.Atan(baseHorizontalTan / aspect) * 360f / MathF.PI);
+        var widening = MathF.Min(MathF.Abs(target.SpeedKmh) / 3.6f * WideningPerSpeed, MaxSpeedWidening);
+        lens.FieldOfView = MathF.Min(vertical + widening, 100f);
     }
 
     private void ReadOrbit(float dt)

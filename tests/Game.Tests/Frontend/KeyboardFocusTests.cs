@@ -98,8 +98,10 @@ public sealed class KeyboardFocusTests
         { 3, Key.Down, "Level7" }, // over locked 8 to the nearest open tile below
         { 4, Key.Down, "Level7" },
         { 5, Key.Down, "BtnStart" }, // 10 is locked: on to Start below it
-        { 5, Key.Right, "BtnStart" },
-        { 6, Key.Left, "BtnBack" }, // off the grid's edge to the button that way
+        { 5, Key.Right, "Level6" }, // from a row's end on in reading order
+        { 6, Key.Left, "Level5" }, // and back to the row above's last open tile
+        { 7, Key.Right, "Level7" }, // the last open tile: 8 is locked, so it stays
+        { 1, Key.Left, "Level1" },
         { 1, Key.Up, "Level1" }, // nothing above: stays
     };
 

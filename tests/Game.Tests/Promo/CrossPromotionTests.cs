@@ -58,6 +58,41 @@ public sealed class CrossPromotionTests(AdServerFixture fixture)
         Assert.Equal("", game.Log.ToString());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_closes_the_open_panel_only_and_a_second_press_opens_the_exit_dialog(bool pad)
+    {
+        using var game = new PromoGame(Server.ListAddress).Load();
+        Assert.True(game.StepUntil(() => AllReady(game.Controller)));
+        game.Click("BtnMoreGames");
+        Assert.True(game.IsShown("AdsPanel"));
+
+        void Back(int frames)
+        {
+            if (pad)
+                game.Host.Input.Hold(Engine.Input.PadButton.Back);
+            else
+                game.Host.Input.Hold(Engine.Input.Key.Escape);
+            for (var i = 0; i < frames; i++)
+                game.Frame();
+            if (pad)
+                game.Host.Input.Release(Engine.Input.PadButton.Back);
+            else
+                game.Host.Input.Release(Engine.Input.Key.Escape);
+            game.Frame();
+        }
+
+        // Held for a while, as a slow key press is.
+        Back(10);
+        Assert.False(game.IsShown("AdsPanel"));
+        Assert.False(game.IsShown("Dailog"), "the exit dialog opened under the panel");
+        Assert.True(game.IsShown("BtnMoreGames"));
+
+        Back(2);
+        Assert.True(game.IsShown("Dailog"));
+    }
+
     [Fact]
     public void Five_ads_on_three_slots_show_the_first_three_and_a_second_menu_keeps_the_first_controller()
     {

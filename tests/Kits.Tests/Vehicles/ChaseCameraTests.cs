@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Ui;
 using SirenCity.Kits.Vehicles;
 
@@ -102,6 +103,101 @@ public sealed class ChaseCameraTests
             Assert.True(Vector3.Dot(toSpot, camera.Transform.Forward) > MathF.Cos(within * MathF.PI / 180f), $"{ahead} m ahead is out of view");
         }
         Assert.True(camera.Transform.Position.Y - car.Transform.Position.Y > 12f, "it looks down from high above");
+    }
+
+    [Fact]
+    public void Overhead_under_a_canopy_the_camera_stays_high_and_the_canopy_is_not_drawn_until_the_car_is_out()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        // A fuel-station canopy: a solid slab on posts, well above any vehicle.
+        var canopy = w.Add("Canopy", new Vector3(0f, 5.6f, 0f));
+        canopy.Add(new BoxCollider { Size = new Vector3(30f, 0.7f, 12f) });
+        var slab = canopy.Add(new MeshRenderer());
+        var band = w.Add("Canopy Band", Vector3.Zero, canopy).Add(new MeshRenderer());
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Kit.NextCameraMode();
+        w.Host.RunSeconds(1f);
+
+        var above = camera.Transform.Position.Y - car.Transform.Position.Y;
+        Assert.True(above > 12f, $"the camera came down under the canopy ({above:0.0} m above the car)");
+        Assert.False(slab.Enabled || band.Enabled, "the canopy hides the car from above");
+
+        // Out from under it and on: the canopy comes back and the camera is at its usual spot.
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.Transform.Position.Z > 30f, 10f));
+        w.Host.Input.Release(Key.W);
+        w.Host.RunSeconds(1f);
+        Assert.True(slab.Enabled && band.Enabled);
+        var clear = new KitWorld();
+        var reference = clear.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        reference.SetProperties(6f, 1.7f, 4f);
+        var free = clear.Vehicle(VehicleHandling.PoliceCar);
+        clear.Kit.NextCameraMode();
+        clear.Host.RunSeconds(2f);
+        var wanted = reference.Transform.Position - free.Transform.Position;
+        var got = camera.Transform.Position - car.Transform.Position;
+        Assert.True(Vector3.Distance(wanted, got) < 1f, $"the camera is at {got}, not at its overhead spot {wanted}");
+    }
+
+    [Fact]
+    public void Reversing_the_camera_keeps_its_distance_and_height_and_looks_the_way_the_car_moves()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        // A wall 20 m behind the car, the way it reverses: a camera trailing behind would meet it.
+        w.Add("Wall", new Vector3(0f, 3f, -20f)).Add(new BoxCollider { Size = new Vector3(30f, 6f, 1f) });
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+
+        w.Host.Input.Hold(Key.S);
+        for (var frame = 0; frame < 150; frame++)
+        {
+            w.Host.RunFrames(1);
+            var off = camera.Transform.Position - car.Transform.Position;
+            var flat = new Vector2(off.X, off.Z).Length();
+            Assert.True(flat > 7f && off.Y < 2.6f, $"frame {frame}: the camera closed on the roof ({off}, car at {car.Transform.Position.Z:0.0})");
+        }
+        w.Host.Input.Release(Key.S);
+        Assert.True(car.ForwardSpeed < -3f, "the car reverses");
+        // It looks past the boot, where the car is going.
+        Assert.True(camera.Transform.Forward.Z < -0.8f, $"it looks the way the car moves ({camera.Transform.Forward})");
+    }
+
+    [Fact]
+    public void A_car_level_with_the_police_car_four_metres_to_its_side_is_in_the_view_at_speed()
+    {
+        var w = new KitWorld();
+        var cameraObject = w.Add("Main Camera", Vector3.Zero);
+        var lens = cameraObject.Add(new Camera());
+        var camera = cameraObject.AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 70f, 20f));
+
+        // The corners of a car's box 4 m to either side, level with it, at a 16:9 and a 4:3 window.
+        var size = VehicleHandling.PoliceCar.ChassisSize;
+        foreach (var screen in new[] { new Vector2(1280, 720), new Vector2(1024, 768) })
+        {
+            w.Engine.ScreenSize = screen;
+            w.Host.RunFrames(1);
+            foreach (var side in new[] { -4f, 4f })
+            {
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3(
+                        side + ((corner & 1) == 0 ? -0.5f : 0.5f) * size.X,
+                        (corner & 2) == 0 ? 0f : size.Y,
+                        ((corner & 4) == 0 ? -0.5f : 0.5f) * size.Z);
+                    var world = car.Transform.Position + Vector3.Transform(local, car.Transform.Rotation);
+                    Assert.True(CameraRays.WorldToScreenPoint(lens, world, screen, out var pixel), "behind the camera");
+                    Assert.True(pixel.X >= 0f && pixel.X <= screen.X && pixel.Y >= 0f && pixel.Y <= screen.Y,
+                        $"a corner {side} m to the side shows at {pixel} of {screen}");
+                }
+            }
+        }
     }
 
     [Fact]

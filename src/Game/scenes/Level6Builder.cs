@@ -15,8 +15,8 @@ namespace SirenCity.Game.scenes;
 public static class Level6Builder
 {
     /// <summary>The ambulance starts in the southbound lane of East Road near North Road, facing south.</summary>
-    public static readonly Vector3 AmbulanceStart = new(147f, CityLayout.VehicleRestY, 296f);
-    public const float AmbulanceStartYaw = 180f;
+    public static readonly Vector3 AmbulanceStart = new(140f, CityLayout.VehicleRestY, 323f);
+    public const float AmbulanceStartYaw = 270f;
 
     /// <summary>The hospital: a gate across Hospital Avenue in front of the hospital's door, driven through westbound.</summary>
     public static readonly Vector3 HospitalCenter = new(30f, CityLayout.GroundY + 1.5f, 80f);
@@ -38,6 +38,8 @@ public static class Level6Builder
     public static readonly Vector3 DestinationCenter = new(95f, CityLayout.GroundY + 1.5f, 44f);
     public static readonly Vector3 DestinationSize = new(14f, 3f, 16f);
 
+    public static readonly Vector2[] Roadworks = [new(-70f, 306f), new(0f, 306f), new(80f, 306f), new(150f, 306f), new(80f, 66f), new(0f, 66f), new(-70f, 66f)];
+
     public static SceneObject Build(SceneObject parent)
     {
         var root = new SceneObject("Level 6", parent);
@@ -56,6 +58,8 @@ public static class Level6Builder
         script.collider3.SetActive(false);
 
         LayBy(root);
+        foreach (var at in Roadworks)
+            LevelParts.Roadworks(root, at);
         (script.tyre1, script.tyre2) = Level4Builder.BrokenDownCar(root);
         script.car = script.tyre1.Transform.Parent!.Parent!.Object;
         Place(script.car, "Broken Down Car");

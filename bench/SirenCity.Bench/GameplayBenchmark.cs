@@ -18,8 +18,8 @@ namespace SirenCity.Bench;
 /// <summary>
 /// The gameplay scene of a level (1 unless told): how long it takes to build, and the cost and
 /// allocation of its frames while the autopilot plays, headless and in a window. The frames timed
-/// are the level's busiest moment: the chase, the fire fight or the tow where the level has one,
-/// otherwise the driving from the story card on, to the outcome at most.
+/// are the level's busiest moment: the chase, the race against the countdown, the fire fight or the
+/// tow where the level has one, otherwise the driving from the story card on, to the outcome at most.
 /// </summary>
 public sealed class GameplayBenchmark : IBenchmark
 {
@@ -204,9 +204,10 @@ public sealed class GameplayBenchmark : IBenchmark
 
     /// <summary>
     /// Whether the level is in the span to time, the level's busiest moment: a fleeing car on the
-    /// run where the level has one, else the water cannon playing where it has a fire, else a car
-    /// on the hook where it has one to tow, else any time after the story card; never after the
-    /// outcome. Also adds up how far the player's vehicle goes, to show the span was driven.
+    /// run where the level has one, else the countdown running where the level is timed (its fire
+    /// or tow comes from a parked or crawling truck), else the water cannon playing where it has a
+    /// fire, else a car on the hook where it has one to tow, else any time after the story card;
+    /// never after the outcome. Also adds up how far the player's vehicle goes, to show the span was driven.
     /// </summary>
     private sealed class PlaySpan
     {
@@ -223,6 +224,8 @@ public sealed class GameplayBenchmark : IBenchmark
             root.GetComponentsInChildren(fleeing, includeInactive: true);
             if (fleeing.Count > 0)
                 What = "chase";
+            else if (GamePlayScript.Static.timer.ActiveSelf)
+                What = "race";
             else if (HasTag(root, "Fire"))
                 What = "fire fight";
             else if (HasTag(root, HookHandler.HookTag))
@@ -260,6 +263,8 @@ public sealed class GameplayBenchmark : IBenchmark
                                 return true;
                         }
                         return false;
+                    case "race":
+                        return !TimeHandler.Static.startTime;
                     case "fire fight":
                         foreach (var c in cannons)
                         {

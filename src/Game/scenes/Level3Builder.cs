@@ -1,9 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.autopilot;
 using SirenCity.Game.missions;
-using SirenCity.Kits.Minimap;
 
 namespace SirenCity.Game.scenes;
 
@@ -50,7 +48,7 @@ public static class Level3Builder
         script.collider3.SetActive(false);
         MarkedBay(root);
         foreach (var at in Roadworks)
-            Barrier(root, at, alongZ: at.X == 80f);
+            LevelParts.Roadworks(root, at);
         root.Add(script);
         return root;
     }
@@ -79,22 +77,6 @@ public static class Level3Builder
         Paint(bay, "Bay Sign", new Vector3(0f, 3.2f, (d / 2f) + 0.4f), new Vector3(1.4f, 1.4f, 0.1f), CityMaterials.SignWhite);
         Paint(bay, "Sign Cross", new Vector3(0f, 3.2f, (d / 2f) + 0.33f), new Vector3(1f, 0.3f, 0.05f), CityMaterials.CrossRed);
         Paint(bay, "Sign Cross", new Vector3(0f, 3.2f, (d / 2f) + 0.33f), new Vector3(0.3f, 1f, 0.05f), CityMaterials.CrossRed);
-    }
-
-    /// <summary>Red and white boards on trestles from kerb to kerb, a sign facing each way, and a mark on the minimap.</summary>
-    private static void Barrier(SceneObject root, Vector2 at, bool alongZ)
-    {
-        // The barrier's frame: x runs across the road, so a road along z needs no turn.
-        var o = CityParts.Group(root, "Roadworks", new Vector3(at.X, CityLayout.GroundY, at.Y), alongZ ? 0f : 90f);
-        o.Add(new RoadClosure { At = at });
-        o.Add(new MinimapMarker { Kind = MarkerKind.Place, Icon = MarkerIcon.Square, Color = new Rgba(230, 40, 40), Size = 10f, KeepOnRim = false });
-        CityParts.SolidBox(o, "Barrier", new Vector3(0f, 0.6f, 0f), new Vector3(CityRoad.Width, 1.2f, 0.5f), CityMaterials.CrossRed);
-        for (var i = 0; i < 6; i++)
-            CityParts.Box(o, "Stripe", new Vector3(-5f + (i * 2f), 0.75f, 0f), new Vector3(1f, 0.5f, 0.52f), CityMaterials.SignWhite);
-        foreach (var x in new[] { -5.5f, 0f, 5.5f })
-            CityParts.Piece(o, "Lamp", PrimitiveMesh.Sphere, new Vector3(x, 1.4f, 0f), new Vector3(0.35f, 0.35f, 0.35f), CityMaterials.Beacon);
-        foreach (var side in new[] { -1f, 1f })
-            CityProps.Sign(o, "ROAD CLOSED", new Vector3(0f, 0f, side * 1.2f), side > 0 ? 0f : 180f, CityMaterials.CrossRed, CityMaterials.SignWhite, 8f);
     }
 
     // Not static: the level's props exist only while its root is shown, so they stay out of the city's batches.

@@ -7,18 +7,19 @@ using SirenCity.Kits.Minimap;
 namespace SirenCity.Game.scenes;
 
 /// <summary>
-/// Level 6's root: its script, the ambulance's start on East Road at the north-east edge of town,
+/// Level 6's root: its script, the ambulance's start on North Road at the north-east corner of town,
+/// the roadworks that send the race round the west of town and back by East Road,
 /// the hospital gate across Hospital Avenue at the hospital's door, the tow-truck point in a lay-by
 /// on the south verge of South Road with the tow truck waiting in it, the broken-down car further
 /// along the verge and the tow destination, the service station's forecourt.
 /// </summary>
 public static class Level6Builder
 {
-    /// <summary>The ambulance starts in the southbound lane of East Road near North Road, facing south.</summary>
-    public static readonly Vector3 AmbulanceStart = new(147f, CityLayout.VehicleRestY, 296f);
-    public const float AmbulanceStartYaw = 180f;
+    /// <summary>The ambulance starts in the westbound lane of North Road by the East Road corner, facing west.</summary>
+    public static readonly Vector3 AmbulanceStart = new(140f, CityLayout.VehicleRestY, 323f);
+    public const float AmbulanceStartYaw = 270f;
 
-    /// <summary>The hospital: a gate across Hospital Avenue in front of the hospital's door, driven through westbound.</summary>
+    /// <summary>The hospital: a gate across Hospital Avenue in front of the hospital's door, driven through along the avenue.</summary>
     public static readonly Vector3 HospitalCenter = new(30f, CityLayout.GroundY + 1.5f, 80f);
     public static readonly Vector3 HospitalSize = new(6f, 3f, 12f);
 
@@ -38,6 +39,14 @@ public static class Level6Builder
     public static readonly Vector3 DestinationCenter = new(95f, CityLayout.GroundY + 1.5f, 44f);
     public static readonly Vector3 DestinationSize = new(14f, 3f, 16f);
 
+    /// <summary>
+    /// Roadworks on every road south off North Road but West Road, so the ambulance runs the length of
+    /// North Road before it may turn for the hospital; and on Station Street, Central Avenue and Harbour
+    /// Street just south of Hospital Avenue, so from the hospital the way on lies straight ahead, east
+    /// to East Road and round by South Road.
+    /// </summary>
+    public static readonly Vector2[] Roadworks = [new(-70f, 306f), new(0f, 306f), new(80f, 306f), new(150f, 306f), new(80f, 66f), new(0f, 66f), new(-70f, 66f)];
+
     public static SceneObject Build(SceneObject parent)
     {
         var root = new SceneObject("Level 6", parent);
@@ -56,6 +65,8 @@ public static class Level6Builder
         script.collider3.SetActive(false);
 
         LayBy(root);
+        foreach (var at in Roadworks)
+            LevelParts.Roadworks(root, at);
         (script.tyre1, script.tyre2) = Level4Builder.BrokenDownCar(root);
         script.car = script.tyre1.Transform.Parent!.Parent!.Object;
         Place(script.car, "Broken Down Car");

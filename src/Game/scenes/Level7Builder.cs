@@ -8,30 +8,38 @@ using SirenCity.Game.missions;
 namespace SirenCity.Game.scenes;
 
 /// <summary>
-/// Level 7's root: its script, the burning house on the west side of Station Street south of the
-/// fire station with its checkpoint in the street before it, the ambulance parked in the northbound
-/// lane short of the fire, the hospital gate (the same as level 6's) and the emergency on East Road.
+/// Level 7's root: its script, the burning house on the west side of East Road at the north-east
+/// corner of town with its checkpoint in the street before it, the ambulance parked in the southbound
+/// lane short of the fire, the hospital gate (the same as level 6's), the emergency on West Road at
+/// the north-west corner, and the roadworks that lengthen the way there.
 /// </summary>
 public static class Level7Builder
 {
-    /// <summary>The burning house front on the west side of Station Street, facing the road.</summary>
-    public static readonly Vector3 FireSite = new(-79.5f, CityLayout.GroundY, -40f);
+    /// <summary>The burning house front on the west side of East Road, facing the road.</summary>
+    public static readonly Vector3 FireSite = new(140.5f, CityLayout.GroundY, 290f);
     public const float FireSiteYaw = 270f;
     public static readonly Vector3 FireColliderSize = new(5f, 5f, 3f);
 
     /// <summary>Where the truck is put at the fire: across the street, facing the house, the cannon a little off the flames.</summary>
-    public static readonly Vector3 FirePosition = new(-69f, CityLayout.VehicleRestY, -43f);
+    public static readonly Vector3 FirePosition = new(151f, CityLayout.VehicleRestY, 287f);
     public const float FireYaw = 270f;
-    public static readonly Vector3 FireCheckpointCenter = new(-68f, CityLayout.GroundY + 1.5f, -40f);
+    public static readonly Vector3 FireCheckpointCenter = new(152f, CityLayout.GroundY + 1.5f, 290f);
     public static readonly Vector3 FireCheckpointSize = new(10f, 3f, 16f);
 
-    /// <summary>The ambulance waits in the northbound lane short of the fire, pointing the way to the hospital.</summary>
-    public static readonly Vector3 AmbulanceSpot = new(-67f, CityLayout.VehicleRestY, -20f);
-    public const float AmbulanceYaw = 0f;
+    /// <summary>The ambulance waits in the southbound lane short of the fire, pointing the way to the hospital.</summary>
+    public static readonly Vector3 AmbulanceSpot = new(147f, CityLayout.VehicleRestY, 270f);
+    public const float AmbulanceYaw = 180f;
 
-    /// <summary>The last checkpoint: a gate across East Road near the north edge of town.</summary>
-    public static readonly Vector3 EmergencyCenter = new(150f, CityLayout.GroundY + 1.5f, 290f);
+    /// <summary>The last checkpoint: a gate across West Road just south of North Road.</summary>
+    public static readonly Vector3 EmergencyCenter = new(-140f, CityLayout.GroundY + 1.5f, 295f);
     public static readonly Vector3 EmergencySize = new(12f, 3f, 6f);
+
+    /// <summary>
+    /// Roadworks on Station Street north of the fire station's door, so the truck sets off south and
+    /// round by Market Street and East Road; and on West Road south of the emergency, so the ambulance
+    /// comes to it round the corner from North Road.
+    /// </summary>
+    public static readonly Vector2[] Roadworks = [new(-70f, 62f), new(-140f, 250f)];
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -54,6 +62,8 @@ public static class Level7Builder
         script.collider3.SetActive(false);
 
         script.fire = Fire(root, out script.par);
+        foreach (var at in Roadworks)
+            LevelParts.Roadworks(root, at);
         root.Add(script);
         return root;
     }

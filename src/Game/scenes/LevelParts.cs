@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.autopilot;
 using SirenCity.Game.equipment;
 using SirenCity.Kits.Minimap;
 
@@ -40,4 +41,26 @@ public static class LevelParts
     /// <summary>Puts a car to catch on the minimap: a red diamond that stays on the rim when far.</summary>
     public static void TargetMarker(SceneObject o) =>
         o.Add(new MinimapMarker { Kind = MarkerKind.Target, Icon = MarkerIcon.Diamond, Color = new Rgba(235, 40, 40), Size = 14f });
+
+    /// <summary>
+    /// Roadworks across a road, shown only in the level that closes it: red and white boards on
+    /// trestles from kerb to kerb, a sign facing each way, and a mark on the minimap; the autopilot
+    /// plans round it. <paramref name="at"/> is a point on a road's centre line between two junctions.
+    /// </summary>
+    public static SceneObject Roadworks(SceneObject root, Vector2 at)
+    {
+        // The barrier's frame: x runs across the road, so a road along z needs no turn.
+        var alongZ = Array.IndexOf(CityLayout.StreetsX, at.X) >= 0;
+        var o = CityParts.Group(root, "Roadworks", new Vector3(at.X, CityLayout.GroundY, at.Y), alongZ ? 0f : 90f);
+        o.Add(new RoadClosure { At = at });
+        o.Add(new MinimapMarker { Kind = MarkerKind.Place, Icon = MarkerIcon.Square, Color = new Rgba(230, 40, 40), Size = 10f, KeepOnRim = false });
+        CityParts.SolidBox(o, "Barrier", new Vector3(0f, 0.6f, 0f), new Vector3(CityRoad.Width, 1.2f, 0.5f), CityMaterials.CrossRed);
+        for (var i = 0; i < 6; i++)
+            CityParts.Box(o, "Stripe", new Vector3(-5f + (i * 2f), 0.75f, 0f), new Vector3(1f, 0.5f, 0.52f), CityMaterials.SignWhite);
+        foreach (var x in new[] { -5.5f, 0f, 5.5f })
+            CityParts.Piece(o, "Lamp", PrimitiveMesh.Sphere, new Vector3(x, 1.4f, 0f), new Vector3(0.35f, 0.35f, 0.35f), CityMaterials.Beacon);
+        foreach (var side in new[] { -1f, 1f })
+            CityProps.Sign(o, "ROAD CLOSED", new Vector3(0f, 0f, side * 1.2f), side > 0 ? 0f : 180f, CityMaterials.CrossRed, CityMaterials.SignWhite, 8f);
+        return o;
+    }
 }

@@ -33,9 +33,9 @@ public sealed class AutoplayFireAndTowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(6, 30f)]
-    [InlineData(7, 45f)]
-    public void The_autopilot_wins_a_timed_level_with_a_quarter_of_the_countdown_left(int level, float atLeast)
+    [InlineData(6, 30f, 40f)]
+    [InlineData(7, 45f, 55f)]
+    public void The_autopilot_wins_a_timed_level_with_about_a_quarter_of_the_countdown_left(int level, float atLeast, float atMost)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -44,7 +44,8 @@ public sealed class AutoplayFireAndTowTests : IDisposable
         Assert.Equal("", stderr.ToString());
         var line = System.Text.RegularExpressions.Regex.Match(stdout.ToString(), $@"^level {level}: won in \d+\.\d s \(countdown: (\d+\.\d) s left\)\r?\n$");
         Assert.True(line.Success, stdout.ToString());
-        Assert.True(float.Parse(line.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= atLeast, stdout.ToString());
+        // A quarter at least, and not much more: a near-perfect driver should not have time to waste.
+        Assert.InRange(float.Parse(line.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), atLeast, atMost);
         Assert.Equal(0, code);
     }
 }

@@ -51,4 +51,53 @@ public sealed class RoadClosureTests
 
         Assert.Equal([entrance, bay], RoadGraph.Plan(entrance, bay));
     }
+
+    private static Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Z);
+
+    private static Vector2 Heading(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), MathF.Cos(yaw * MathF.PI / 180f));
+
+    /// <summary>Each timed drive of a level: where its vehicle starts, facing which way, and the checkpoints it drives through in turn.</summary>
+    private static (Vector2 From, float Yaw, Vector2[] Through)[] TimedDrives(int level) => level switch
+    {
+        6 => [(Flat(Level6Builder.AmbulanceStart), Level6Builder.AmbulanceStartYaw, [Flat(Level6Builder.HospitalCenter), Flat(Level6Builder.TowPointCenter)])],
+        _ =>
+        [
+            (Flat(CityLayout.FireTruckHome), CityLayout.FireTruckHomeYaw, [Flat(Level7Builder.FireCheckpointCenter)]),
+            (Flat(Level7Builder.AmbulanceSpot), Level7Builder.AmbulanceYaw, [Flat(Level6Builder.HospitalCenter), Flat(Level7Builder.EmergencyCenter)]),
+        ],
+    };
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void The_timed_drives_go_round_the_roadworks_and_never_turn_back(int level)
+    {
+        var roadworks = level == 6 ? Level6Builder.Roadworks : Level7Builder.Roadworks;
+        var length = 0f;
+        foreach (var (from, yaw, through) in TimedDrives(level))
+        {
+            var heading = Heading(yaw);
+            var at = from;
+            foreach (var goal in through)
+            {
+                var plan = RoadGraph.Plan(at, goal, roadworks);
+                foreach (var barrier in roadworks)
+                    Assert.False(Crosses(plan, barrier), $"the drive to {goal} goes through the roadworks at {barrier}");
+                for (var i = 1; i < plan.Count; i++)
+                {
+                    var d = plan[i] - plan[i - 1];
+                    // The short steps on and off the road run across it; only the stretches along it have a way.
+                    if (d.Length() < 4f)
+                        continue;
+                    d = Vector2.Normalize(d);
+                    Assert.True(Vector2.Dot(heading, d) > -0.5f, $"the drive to {goal} turns back at {plan[i - 1]}");
+                    heading = d;
+                }
+                length += Length(plan);
+                at = goal;
+            }
+        }
+        // Long enough that the countdown matters: the old ways were some 550 and 630 m.
+        Assert.True(length > (level == 6 ? 1000f : 1200f), $"the timed drives are only {length} m");
+    }
 }

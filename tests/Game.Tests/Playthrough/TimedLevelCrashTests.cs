@@ -1,0 +1,30 @@
+using SirenCity.Game.core;
+
+namespace SirenCity.Game.Tests.Playthrough;
+
+/// <summary>
+/// The timed levels leave no room for two crashes. A driver who knows the way wins with about a
+/// quarter of the countdown to spare; the same driver, stopped dead twice and standing each time
+/// for a sixth of the countdown, runs out of time.
+/// </summary>
+public sealed class TimedLevelCrashTests : IDisposable
+{
+    public void Dispose() => GameManager.ForgetForTests();
+
+    [Theory]
+    [InlineData(3, 60f)]
+    [InlineData(6, 120f)]
+    [InlineData(7, 180f)]
+    public void A_driver_who_knows_the_way_but_crashes_twice_runs_out_of_time(int level, float countdown)
+    {
+        var w = new GameplayWorld(level);
+        var pilot = w.Autoplay();
+        // Once early on the first drive, once half-way through the countdown.
+        var driver = pilot.Object.Add(new CrashingDriver { At = [countdown * 5f / 6f, countdown / 2f], Stand = countdown / 6f });
+
+        Assert.True(w.RunUntil(() => pilot.Finished, countdown + 60f), $"no outcome; player at {w.Player.Transform.Position}");
+        Assert.Equal(2, driver.Crashes);
+        Assert.False(pilot.Won, pilot.Summary());
+        Assert.Equal("time over", pilot.Reason);
+    }
+}

@@ -22,7 +22,7 @@ public sealed class LimbGoal
     public Transform? End { get; internal set; }
 
     /// <summary>Which way the middle joint bends when the limb is straight, in the rig's own space.</summary>
-    public Vector3 BendHint { get; set; } = Vector3.UnitY;
+    public Vector3 BendHint { get; set; } = Axes.Up;
 
     public Vector3 Position { get; private set; }
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;

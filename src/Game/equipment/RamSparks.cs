@@ -55,7 +55,7 @@ public sealed class RamSparks : Component
         var burst = Object.Scene!.Add(new SceneObject("Ram Sparks"));
         burst.Transform.Position = at;
         // The sparks fly back from the knock and up.
-        burst.Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(-away + new Vector3(0f, 0.8f, 0f)), Vector3.UnitY);
+        burst.Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(-away + new Vector3(0f, 0.8f, 0f)), Axes.Up);
         var system = burst.Add(makeSparks());
         // One burst, so room for its own sparks only.
         system.MaxParticles = sparks;

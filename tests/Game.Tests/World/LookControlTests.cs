@@ -174,7 +174,7 @@ public sealed class LookControlTests
         // Dragged left: a positive turn about the camera's up, against the stand's own way round.
         Assert.True(EulerMath.DeltaAngle(before, shown.Yaw) > 10f, $"turned {EulerMath.DeltaAngle(before, shown.Yaw)}");
         // The showroom camera looks down at the stand, and still the stand stays level.
-        Assert.True(Vector3.Dot(stand.Transform.Up, Vector3.UnitY) > 0.9999f, $"the stand leans: up is {stand.Transform.Up}");
+        Assert.True(Vector3.Dot(stand.Transform.Up, Axes.Up) > 0.9999f, $"the stand leans: up is {stand.Transform.Up}");
         game.Step(10.2f);
         Assert.True(shown.Turn.Enabled);
     }

@@ -40,6 +40,7 @@ public static class GameplayScene
         camera.Add(new ChaseCamera());
 
         var (roots, positions) = LevelBuilder.Build(scene);
+        RouteGuideBuilder.Build(scene, hud.Map, hud.Controller.popups[GamePlayScript.PausePanel]);
 
         var setup = scene.Add(new SceneObject("Game_Controller"));
         setup.Add(new Game_Controller

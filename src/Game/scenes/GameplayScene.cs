@@ -41,6 +41,7 @@ public static class GameplayScene
 
         var (roots, positions) = LevelBuilder.Build(scene);
         RouteGuideBuilder.Build(scene, hud.Map, hud.Controller.popups[GamePlayScript.PausePanel]);
+        traffic.TrafficBuilder.Build(scene, roots);
 
         var setup = scene.Add(new SceneObject("Game_Controller"));
         setup.Add(new Game_Controller

@@ -64,8 +64,10 @@ public sealed partial class Autopilot
             // Standing over to the right: steer out enough to clear it and go by steadily.
             if (side > 0.6f && MathF.Abs(otherSpeed) < 3f)
             {
-                shiftLeft = MathF.Max(shiftLeft, Math.Clamp(clearance - side, 0f, 3.5f));
-                limit = MathF.Min(limit, 9f);
+                var needed = Math.Clamp(clearance - side, 0f, 3.5f);
+                shiftLeft = MathF.Max(shiftLeft, needed);
+                // A car well over at the kerb is passed briskly; a tight squeeze is taken slowly.
+                limit = MathF.Min(limit, needed < 1f ? 15f : 9f);
                 continue;
             }
             var room = MathF.Max(0f, hit.Distance - 6f);

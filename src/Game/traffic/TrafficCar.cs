@@ -66,7 +66,7 @@ public sealed class TrafficCar : Component
     }
 
     /// <summary>Lets the physics take the car: it is shoved like any body and stops where it stops.</summary>
-    internal void Knock()
+    public void Knock()
     {
         Knocked = true;
         KnockedFor = 0f;

@@ -18,7 +18,7 @@ public sealed class TrafficDirector : Component
 {
     public const float Accel = 2.5f;
     public const float Brake = 6f;
-    public const float YieldSide = 2f;
+    public const float YieldSide = 2.4f;
     public const float YieldSpeed = 1.5f;
     public const float SirenReach = 45f;
     public const float ReturnAfter = 4f;
@@ -49,6 +49,9 @@ public sealed class TrafficDirector : Component
     private Random rng = null!;
     private int[] junction = [];
     private bool placed;
+    private List<(Vector2 Min, Vector2 Max)> zones = [];
+    private gameplay.RouteGraph? graph;
+    private SceneObject? root;
     private int placedCount = int.MaxValue;
     private VehicleController? sirenOwner;
     private SirenHandler? siren;
@@ -60,7 +63,10 @@ public sealed class TrafficDirector : Component
         var level = core._SaveKeys.GetCurrentLevelNumber();
         var root = level >= 1 && level <= levels.Length ? levels[level - 1] : null;
         var graph = gameplay.RouteGraph.City();
-        lanes = new TrafficLanes(graph, TrafficZones.Collect(root, graph, others));
+        zones = TrafficZones.Collect(root, graph, others);
+        this.graph = graph;
+        this.root = root;
+        lanes = new TrafficLanes(graph, zones);
         junction = new int[lanes.LaneCount];
         Array.Fill(junction, -1);
     }
@@ -71,6 +77,13 @@ public sealed class TrafficDirector : Component
         if (!placed)
         {
             placed = true;
+            // Against the clock the traffic gives the checkpoints a wide berth; the countdown shows only once the level is set up.
+            if (root is not null && graph is not null && gameplay.GamePlayScript.Static?.timer is { ActiveSelf: true })
+            {
+                TrafficZones.AddBerth(zones, root);
+                lanes = new TrafficLanes(graph, zones);
+                spawnClear = TrafficZones.Berth;
+            }
             PlaceAll(player);
         }
         var dt = Clock.Step;

@@ -75,4 +75,20 @@ public static class TrafficZones
             graph.Close(closure.At);
         return zones;
     }
+
+    /// <summary>How far round each checkpoint the traffic keeps off in a level against the clock.</summary>
+    public const float Berth = 100f;
+
+    public static void AddBerth(List<(Vector2 Min, Vector2 Max)> zones, SceneObject levelRoot)
+    {
+        var colliders = new List<Collider>();
+        levelRoot.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders)
+        {
+            if (!c.IsTrigger || c.Object.GetComponent<RigidBody>() is not null)
+                continue;
+            var p = c.Transform.Position;
+            zones.Add((new Vector2(p.X - Berth, p.Z - Berth), new Vector2(p.X + Berth, p.Z + Berth)));
+        }
+    }
 }

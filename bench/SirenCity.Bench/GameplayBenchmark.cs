@@ -119,6 +119,9 @@ public sealed class GameplayBenchmark : IBenchmark
         _SaveKeys.Store = store;
         _SaveKeys.SetLevelNumber(level);
         _SaveKeys.SetCurrentLevelNumber(level);
+        // SIRENCITY_TRAFFIC=off measures the city without its traffic, for comparison.
+        if (Environment.GetEnvironmentVariable("SIRENCITY_TRAFFIC") == "off")
+            Game.traffic.TrafficKeys.Traffic.Set(SettingsKeys.Off);
         return store;
     }
 

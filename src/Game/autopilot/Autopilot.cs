@@ -151,6 +151,7 @@ public sealed partial class Autopilot : Component
         if (TurnAround(vehicle, input, look))
             return;
         var wanted = WantedSpeed(pos, speed, vehicle.Handling.ChassisSize.Z > LongVehicle ? LongCornerSpeed : CornerSpeed);
+        look = AroundTraffic(vehicle, pos, look, ref wanted);
         Steer(vehicle, input, look);
         Pedals(input, speed, wanted);
     }
@@ -229,6 +230,7 @@ public sealed partial class Autopilot : Component
         {
             look = carPos + (Flat(car.Transform.Forward) * MathF.Min(carSpeed * 0.3f, gap * 0.3f));
         }
+        look = AroundTraffic(vehicle, pos, look, ref wanted);
         Steer(vehicle, input, look);
         Pedals(input, speed, wanted);
     }

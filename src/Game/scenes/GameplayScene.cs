@@ -40,6 +40,8 @@ public static class GameplayScene
         camera.Add(new ChaseCamera());
 
         var (roots, positions) = LevelBuilder.Build(scene);
+        RouteGuideBuilder.Build(scene, hud.Map, hud.Controller.popups[GamePlayScript.PausePanel]);
+        traffic.TrafficBuilder.Build(scene, roots);
 
         var setup = scene.Add(new SceneObject("Game_Controller"));
         setup.Add(new Game_Controller

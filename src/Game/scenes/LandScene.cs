@@ -27,6 +27,7 @@ public static class LandScene
         // The same police car the missions drive, model, body and siren included.
         var car = scene.Add(VehicleBuilder.PoliceCar(Start, StartYaw));
         var controller = car.GetComponent<VehicleController>()!;
+        traffic.TrafficBuilder.Build(scene, []);
 
         var camera = scene.Add(new SceneObject("Main Camera"));
         camera.Transform.LocalPosition = Start + new Vector3(0f, 3f, -8f);

@@ -24,6 +24,11 @@ public sealed class MinimapWidget : Component
     public Rgba RoadColor = new(150, 150, 150);
     public Rgba PlayerColor = new(40, 160, 255);
 
+    /// <summary>A way to show over the roads, as world (x, z) points; empty draws nothing.</summary>
+    public List<Vector2> Route = [];
+    public Rgba RouteColor = new(90, 210, 255);
+    public float RouteWidth = 5f;
+
     private UiShapes? shapes;
     private readonly List<MinimapMarker> drawn = [];
 
@@ -69,6 +74,9 @@ public sealed class MinimapWidget : Component
             shapes.Line(a, b, MathF.Max(road.Width * scale, 1.5f), RoadColor);
             DrawnRoads++;
         }
+
+        for (var i = 1; i < Route.Count; i++)
+            shapes.Line(ToMap(Route[i - 1]), ToMap(Route[i]), RouteWidth, RouteColor);
 
         var markers = MinimapMarker.ShownIn(Engine);
         for (var i = 0; i < markers.Count; i++)

@@ -80,7 +80,7 @@ public sealed class TrafficDirector : Component
             // Against the clock the traffic gives the checkpoints a wide berth; the countdown shows only once the level is set up.
             if (root is not null && graph is not null && gameplay.GamePlayScript.Static?.timer is { ActiveSelf: true })
             {
-                TrafficZones.AddBerth(zones, root);
+                TrafficZones.AddBerth(zones, root, player?.Transform.Position);
                 lanes = new TrafficLanes(graph, zones);
                 spawnClear = TrafficZones.Berth;
             }
@@ -152,8 +152,9 @@ public sealed class TrafficDirector : Component
                     car.HoldsJunction = node;
                 }
             }
+            // Waiting, its nose stops at the line: a bus's front half would stand in the crossing road.
             if (car.HoldsJunction != node)
-                wanted = MathF.Min(wanted, MathF.Sqrt(2f * Brake * 0.5f * MathF.Max(0f, left - 0.5f)));
+                wanted = MathF.Min(wanted, MathF.Sqrt(2f * Brake * 0.5f * MathF.Max(0f, left - car.HalfLength - 0.5f)));
         }
         else
         {

@@ -79,16 +79,41 @@ public static class TrafficZones
     /// <summary>How far round each checkpoint the traffic keeps off in a level against the clock.</summary>
     public const float Berth = 100f;
 
-    public static void AddBerth(List<(Vector2 Min, Vector2 Max)> zones, SceneObject levelRoot)
+    /// <summary>
+    /// Against the clock the race is run on closed roads: a wide berth round every checkpoint, and
+    /// the streets of the shortest drives from the start to each checkpoint and between any two of
+    /// them, whichever order the player takes them in.
+    /// </summary>
+    public static void AddBerth(List<(Vector2 Min, Vector2 Max)> zones, SceneObject levelRoot, Vector3? start)
     {
         var colliders = new List<Collider>();
         levelRoot.GetComponentsInChildren(colliders, includeInactive: true);
+        var stops = new List<Vector2>();
+        if (start is { } s)
+            stops.Add(new Vector2(s.X, s.Z));
         foreach (var c in colliders)
         {
             if (!c.IsTrigger || c.Object.GetComponent<RigidBody>() is not null)
                 continue;
             var p = c.Transform.Position;
             zones.Add((new Vector2(p.X - Berth, p.Z - Berth), new Vector2(p.X + Berth, p.Z + Berth)));
+            stops.Add(new Vector2(p.X, p.Z));
+        }
+        var closures = new List<autopilot.RoadClosure>();
+        levelRoot.GetComponentsInChildren(closures, includeInactive: true);
+        var closed = closures.ConvertAll(c => c.At);
+        for (var i = 0; i < stops.Count; i++)
+        {
+            for (var j = i + 1; j < stops.Count; j++)
+            {
+                var drive = autopilot.RoadGraph.Plan(stops[i], stops[j], closed);
+                for (var k = 1; k < drive.Count; k++)
+                {
+                    var a = drive[k - 1];
+                    var b = drive[k];
+                    zones.Add((Vector2.Min(a, b) - new Vector2(RouteMargin), Vector2.Max(a, b) + new Vector2(RouteMargin)));
+                }
+            }
         }
     }
 }

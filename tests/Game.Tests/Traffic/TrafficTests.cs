@@ -104,6 +104,61 @@ public sealed class TrafficTests
     }
 
     [Fact]
+    public void A_bus_waiting_at_a_junction_keeps_its_nose_out_of_the_crossing_road()
+    {
+        var world = new GameplayWorld(2);
+        world.CloseStory();
+        world.Host.RunFrames(120);
+        var director = Director(world);
+        var bus = director.cars.Where(c => c.Kind == TrafficKind.Bus && c.Object.ActiveSelf && !c.Turning && !c.Knocked)
+            .Where(c => director.lanes.Length(c.Lane) - c.Along > 15f)
+            .MinBy(c => director.lanes.Length(c.Lane) - c.Along)!;
+        // Alone on the roads, its siren off, the player stands in the junction the bus drives up to, left of its way.
+        foreach (var other in director.cars)
+            other.Object.SetActive(other == bus);
+        world.Player.GetComponent<SirenHandler>()!.Enabled = false;
+        var node = director.lanes.NodePosition(director.lanes.To(bus.Lane));
+        var left = -TrafficLanes.Right(director.lanes.Dir(bus.Lane)) * 4f;
+        world.Teleport(new Vector3(node.X + left.X, CityLayout.VehicleRestY, node.Y + left.Y), 45f);
+        var lane = bus.Lane;
+        world.Host.RunFrames(60 * 30);
+
+        Assert.Equal(lane, bus.Lane);
+        Assert.False(bus.Turning || bus.Knocked);
+        var p = bus.Transform.Position;
+        var nose = new Vector2(p.X, p.Z) + (director.lanes.Dir(bus.Lane) * bus.HalfLength);
+        var shortOfMiddle = Vector2.Dot(node - nose, director.lanes.Dir(bus.Lane));
+        Assert.True(shortOfMiddle >= CityRoad.HalfWidth, $"the bus's nose is {shortOfMiddle:0.0} m from the junction's middle");
+        Assert.True(bus.CurrentSpeed < 0.1f, $"the bus still moves at {bus.CurrentSpeed:0.0} m/s, {shortOfMiddle:0.0} m short, along {bus.Along:0.0} of {director.lanes.Length(bus.Lane):0.0}");
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Against_the_clock_the_race_runs_on_roads_closed_to_traffic(int level)
+    {
+        var world = new GameplayWorld(level);
+        world.Autoplay();
+        var cars = Director(world).cars;
+        Assert.Contains(cars, c => c.Object.ActiveSelf);
+        var nearest = float.MaxValue;
+        world.RunUntil(() =>
+        {
+            if (!world.Hud.timer.ActiveSelf)
+                return false;
+            foreach (var car in cars)
+            {
+                if (car.Object.ActiveSelf)
+                    nearest = MathF.Min(nearest, Vector3.Distance(car.Transform.Position, world.Player.Transform.Position));
+            }
+            return false;
+        }, 60f);
+
+        Assert.True(nearest > 20f, $"a traffic car came within {nearest:0.0} m of the racing player");
+    }
+
+    [Fact]
     public void A_flipped_car_is_put_back_on_an_open_lane_but_only_once_the_player_cannot_see_it()
     {
         var world = new GameplayWorld(2);

@@ -177,6 +177,23 @@ public sealed class Level1Tests : IDisposable
         Assert.Equal(lost, GameManager.Instance.gameover);
     }
 
+    [Theory]
+    [InlineData(-15f, 1f)]
+    [InlineData(-67.5f, 0.8f)]
+    [InlineData(-100f, ChasePace.SlowestShare)]
+    public void The_speeding_car_eases_off_while_the_police_car_drops_back_and_runs_flat_out_on_its_tail(float behind, float share)
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        Follow(w, 0f, behind, 0.5f);
+        var from = Level.speedingCar.Transform.Position;
+        Follow(w, 0f, behind, 1f);
+
+        var speed = Vector3.Distance(from, Level.speedingCar.Transform.Position);
+        Assert.InRange(speed, (CityLayout.Level1EscapeSpeed * share) - 0.3f, (CityLayout.Level1EscapeSpeed * share) + 0.3f);
+    }
+
     private static ChaseHud Chase(GameplayWorld w) => w.Hud.canvas.Object.FindChild("chase")!.GetComponent<ChaseHud>()!;
 
     private static string Label(SceneObject o, string child) => o.FindChild(child)!.GetComponent<TextLabel>()!.Text;
@@ -266,7 +283,8 @@ public sealed class Level1Tests : IDisposable
         WaitForChase(w);
         Assert.True(WheelsTurning(w));
         var follower = Level.speedingCar.GetComponent<PathFollower>()!;
-        Assert.True(w.RunUntil(() => follower.HasEnded, 80f), $"the car did not reach its goal: at {Level.speedingCar.Transform.Position} next {follower.NextPoint} scale {w.Host.Engine.Clock.TimeScale} t {w.Time} over {GameManager.Instance.gameover} panels {w.PanelsShown} in {Zone.isEnterOnce} out {Zone.once} police {w.Player.Transform.Position}");
+        // With the police car far away the car eases off, but it still runs its whole route.
+        Assert.True(w.RunUntil(() => follower.HasEnded, 120f), $"the car did not reach its goal: at {Level.speedingCar.Transform.Position} next {follower.NextPoint} scale {w.Host.Engine.Clock.TimeScale} t {w.Time} over {GameManager.Instance.gameover} panels {w.PanelsShown} in {Zone.isEnterOnce} out {Zone.once} police {w.Player.Transform.Position}");
         var reached = w.Time;
         Assert.False(Zone.isEnterOnce);
         Assert.False(WheelsTurning(w));

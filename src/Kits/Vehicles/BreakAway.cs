@@ -24,6 +24,7 @@ public sealed class BreakAway : Component
     public float SpeedKept = 0.8f;
 
     private RigidBody? body;
+    private readonly List<Collider> parts = [];
 
     public bool IsKnocked { get; private set; }
 
@@ -47,7 +48,8 @@ public sealed class BreakAway : Component
         if (IsKnocked || body is null || vehicle.Body is not { } car)
             return false;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
-        var toProp = Transform.Position - car.Position;
+        // Toward the part that is struck: a wide sign's far post may stand past the group's middle.
+        var toProp = NearestPart(car.Position) - car.Position;
         toProp.Y = 0f;
         var closing = toProp.LengthSquared() > 1e-6f ? Vector3.Dot(flat, Vector3.Normalize(toProp)) : flat.Length();
         if (closing * 3.6f < KnockSpeedKmh)
@@ -77,6 +79,24 @@ public sealed class BreakAway : Component
         body.AngularVelocity = Vector3.Cross(Axes.Up, fallDirection) * 2.5f;
         car.Velocity = new Vector3(velocity.X * SpeedKept, car.Velocity.Y, velocity.Z * SpeedKept);
         return true;
+    }
+
+    private Vector3 NearestPart(Vector3 from)
+    {
+        parts.Clear();
+        Object.GetComponentsInChildren(parts);
+        var nearest = Transform.Position;
+        var best = float.MaxValue;
+        foreach (var part in parts)
+        {
+            var d = Vector3.DistanceSquared(part.Transform.Position, from);
+            if (d < best)
+            {
+                best = d;
+                nearest = part.Transform.Position;
+            }
+        }
+        return nearest;
     }
 
     protected override void OnCollisionEntered(Collider other)

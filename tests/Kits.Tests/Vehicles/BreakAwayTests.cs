@@ -51,6 +51,26 @@ public sealed class BreakAwayTests
     }
 
     [Fact]
+    public void A_post_far_from_the_middle_of_its_group_falls_to_a_car_that_has_passed_that_middle()
+    {
+        // A wide sign's far post: at the moment of the hit the car is already past the group's origin.
+        var w = new KitWorld();
+        var car = CruisingCar(w, 60f);
+        var origin = car.Transform.Position + new Vector3(0f, 0f, 12f);
+        var sign = w.Add("Sign", origin);
+        sign.Add(new RigidBody());
+        var prop = sign.Add(new BreakAway { Mass = 150f });
+        var post = w.Add("Post", new Vector3(0f, 1.6f, 5f), sign);
+        post.Transform.LocalScale = new Vector3(0.15f, 3.2f, 0.15f);
+        post.Add(new BoxCollider { Size = Vector3.One });
+
+        w.Host.RunSeconds(2f);
+
+        Assert.True(prop.IsKnocked);
+        Assert.True(car.Transform.Position.Z > origin.Z + 15f, $"the car got past the post ({car.Transform.Position})");
+    }
+
+    [Fact]
     public void A_car_driving_into_a_wall_at_speed_stops()
     {
         var w = new KitWorld();

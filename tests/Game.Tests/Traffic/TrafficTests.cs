@@ -159,6 +159,26 @@ public sealed class TrafficTests
     }
 
     [Fact]
+    public void Two_runs_of_a_level_with_traffic_drive_every_car_the_same_way()
+    {
+        static List<Vector3> Run()
+        {
+            var world = new GameplayWorld(1);
+            world.Autoplay();
+            world.Host.RunFrames(60 * 40);
+            var at = new List<Vector3> { world.Player.Transform.Position };
+            foreach (var car in Director(world).cars)
+                at.Add(car.Transform.Position);
+            return at;
+        }
+
+        var first = Run();
+        var second = Run();
+
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
     public void A_flipped_car_is_put_back_on_an_open_lane_but_only_once_the_player_cannot_see_it()
     {
         var world = new GameplayWorld(2);

@@ -89,6 +89,7 @@ public static class Level1Builder
         var follower = car.Add(new PathFollower { Route = [.. route], Speed = speed, TurnRate = 120f });
         follower.RouteEnded += reachedGoal;
         car.Add(new ChasePace { follower = follower, fullSpeed = speed });
+        car.Add(new KeepInPicture());
         LevelParts.TargetMarker(car);
         return car;
     }

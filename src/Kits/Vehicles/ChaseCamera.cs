@@ -50,6 +50,21 @@ public sealed class ChaseCamera : Component
 
     public VehicleController? Target;
 
+    /// <summary>
+    /// Something else to keep in the picture while it is near, such as the car being chased: when
+    /// it is out to the side or behind, the camera swings part of the way toward it.
+    /// </summary>
+    public Transform? Subject;
+
+    /// <summary>Beyond this distance, in metres, the subject does not swing the camera.</summary>
+    public const float SubjectReach = 40f;
+
+    /// <summary>The most the subject swings the camera round, in degrees.</summary>
+    public const float MaxSubjectSwing = 45f;
+
+    // Within this angle of straight ahead the subject is in the picture already.
+    private const float SubjectAhead = 20f;
+
     // Surfaces facing down more than this are the undersides of roofs to the overhead view.
     private const float RoofNormalY = -0.5f;
 
@@ -61,6 +76,7 @@ public sealed class ChaseCamera : Component
     private float clear = float.MaxValue;
     private Vector3 offset;
     private float orbit;
+    private float subjectSwing;
     private float sinceOrbit = 10f;
     private bool placed;
     private VehicleKit? kit;
@@ -133,6 +149,9 @@ public sealed class ChaseCamera : Component
         else
             heading += DeltaAngle(heading, targetHeading) * Ease(TurnFollow + (TurnFollowPerSpeed * target.SpeedKmh / 3.6f), dt);
 
+        var swing = SubjectSwing(t.Position);
+        subjectSwing = placed ? subjectSwing + ((swing - subjectSwing) * Ease(3f, dt)) : swing;
+
         // Distance counts from the vehicle's tail and the camera looks at its middle, so a long
         // fire truck and a short police car frame alike with their own settings.
         var handling = target.Handling;
@@ -154,7 +173,7 @@ public sealed class ChaseCamera : Component
         }
         else
         {
-            var yaw = (heading + orbit) * MathF.PI / 180f;
+            var yaw = (heading + orbit + subjectSwing) * MathF.PI / 180f;
             var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
             if (View == ChaseView.Overhead)
             {
@@ -167,13 +186,20 @@ public sealed class ChaseCamera : Component
             {
                 wanted = t.Position - (back * (Distance + tail)) + new Vector3(0f, Height, 0f);
                 lookAt = focus;
+                // Swung for a subject, the camera also looks part of the way toward it.
+                if (Subject is { } subject && subjectSwing != 0f)
+                {
+                    var toSubject = subject.Position - t.Position;
+                    toSubject.Y = 0f;
+                    lookAt += toSubject * (0.3f * MathF.Abs(subjectSwing) / MaxSubjectSwing);
+                }
             }
         }
 
         // The camera eases after its place relative to the vehicle in the swung frame, not in the
         // world: at speed it neither trails further behind nor cuts across the inside of a bend,
         // and the swing has only the heading's easing.
-        var frame = Quaternion.CreateFromAxisAngle(Axes.Up, (heading + orbit) * MathF.PI / 180f);
+        var frame = Quaternion.CreateFromAxisAngle(Axes.Up, (heading + orbit + subjectSwing) * MathF.PI / 180f);
         var wantedOffset = Vector3.Transform(wanted - t.Position, Quaternion.Inverse(frame));
         offset = placed ? Vector3.Lerp(offset, wantedOffset, Ease(Follow, dt)) : wantedOffset;
         if (!placed)
@@ -191,6 +217,21 @@ public sealed class ChaseCamera : Component
         Transform.LookAt(lookAt);
         if (View == ChaseView.Behind && Pitch != 0f)
             Transform.Rotate(new Vector3(Pitch, 0f, 0f));
+    }
+
+    /// <summary>How far to swing toward the subject: half its bearing off the heading, once it is off to the side, within reach.</summary>
+    private float SubjectSwing(Vector3 from)
+    {
+        if (View != ChaseView.Behind || lookingBack || Subject is not { } subject || !subject.Object.ActiveInScene)
+            return 0f;
+        var d = subject.Position - from;
+        var distance = new Vector2(d.X, d.Z).Length();
+        if (distance < 0.5f || distance > SubjectReach)
+            return 0f;
+        var off = DeltaAngle(heading, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
+        if (MathF.Abs(off) < SubjectAhead)
+            return 0f;
+        return Math.Clamp(off * 0.5f, -MaxSubjectSwing, MaxSubjectSwing);
     }
 
     private Vector3 PullInFrontOfWalls(VehicleController target, Vector3 focus, Vector3 position, float dt)

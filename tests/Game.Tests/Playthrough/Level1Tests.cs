@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.autopilot;
@@ -11,6 +12,7 @@ using SirenCity.Game.scenes;
 using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Paths;
 using SirenCity.Kits.Tweens;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Playthrough;
 
@@ -192,6 +194,22 @@ public sealed class Level1Tests : IDisposable
 
         var speed = Vector3.Distance(from, Level.speedingCar.Transform.Position);
         Assert.InRange(speed, (CityLayout.Level1EscapeSpeed * share) - 0.3f, (CityLayout.Level1EscapeSpeed * share) + 0.3f);
+    }
+
+    [Fact]
+    public void The_speeding_car_beside_and_behind_the_police_car_stays_in_the_picture()
+    {
+        var w = new GameplayWorld(level: 1);
+        ArriveAtFuelStation(w);
+        WaitForChase(w);
+        // The police car level with it and a little ahead, to its left: a camera straight behind would lose it.
+        Follow(w, -4.5f, 5f, 1.5f);
+
+        var camera = w.Setup.mainCamera;
+        Assert.Same(Level.speedingCar.Transform, camera.GetComponent<ChaseCamera>()!.Subject);
+        var screen = w.Host.Engine.ScreenSize;
+        Assert.True(CameraRays.WorldToScreenPoint(camera.GetComponent<Camera>()!, Level.speedingCar.Transform.Position, screen, out var pixel)
+            && pixel.X >= 0f && pixel.X <= screen.X, $"the speeding car shows at {pixel} of {screen}");
     }
 
     private static ChaseHud Chase(GameplayWorld w) => w.Hud.canvas.Object.FindChild("chase")!.GetComponent<ChaseHud>()!;

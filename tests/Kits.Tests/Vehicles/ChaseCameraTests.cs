@@ -200,6 +200,30 @@ public sealed class ChaseCameraTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_subject_beside_and_behind_the_car_swings_the_camera_round_until_both_are_in_the_view(bool subject)
+    {
+        var w = new KitWorld();
+        var cameraObject = w.Add("Main Camera", Vector3.Zero);
+        var lens = cameraObject.Add(new Camera());
+        var camera = cameraObject.AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var chased = w.Add("Chased Car", car.Transform.Position + new Vector3(4.5f, 0f, -5f));
+        if (subject)
+            camera.Subject = chased.Transform;
+        var screen = new Vector2(1280, 720);
+        w.Engine.ScreenSize = screen;
+        w.Host.RunSeconds(1.5f);
+
+        bool Shown(Vector3 at) => CameraRays.WorldToScreenPoint(lens, at, screen, out var pixel)
+            && pixel.X >= 0f && pixel.X <= screen.X && pixel.Y >= 0f && pixel.Y <= screen.Y;
+        Assert.Equal(subject, Shown(chased.Transform.Position));
+        Assert.True(Shown(car.Transform.Position), "the car itself left the view");
+    }
+
     [Fact]
     public void Next_mode_cycles_behind_and_overhead_or_behind_and_the_cannon_view_and_the_c_key_does_it_too()
     {

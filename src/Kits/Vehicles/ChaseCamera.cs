@@ -219,7 +219,7 @@ public sealed class ChaseCamera : Component
             Transform.Rotate(new Vector3(Pitch, 0f, 0f));
     }
 
-    /// <summary>How far to swing toward the subject: half its bearing off the heading, once it is off to the side, within reach.</summary>
+    /// <summary>How far to swing toward the subject: half its bearing off the heading, once it is off to the side, within reach, and less as it comes straight behind.</summary>
     private float SubjectSwing(Vector3 from)
     {
         if (View != ChaseView.Behind || lookingBack || Subject is not { } subject || !subject.Object.ActiveInScene)
@@ -229,9 +229,12 @@ public sealed class ChaseCamera : Component
         if (distance < 0.5f || distance > SubjectReach)
             return 0f;
         var off = DeltaAngle(heading, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
-        if (MathF.Abs(off) < SubjectAhead)
+        var away = MathF.Abs(off);
+        if (away < SubjectAhead)
             return 0f;
-        return Math.Clamp(off * 0.5f, -MaxSubjectSwing, MaxSubjectSwing);
+        // Fading out toward straight behind, so the swing never flips from one side to the other.
+        var fade = Math.Clamp((180f - away) / 30f, 0f, 1f);
+        return MathF.Sign(off) * MathF.Min(away * 0.5f, MaxSubjectSwing) * fade;
     }
 
     private Vector3 PullInFrontOfWalls(VehicleController target, Vector3 focus, Vector3 position, float dt)

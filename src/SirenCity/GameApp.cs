@@ -120,6 +120,9 @@ public static class GameApp
             Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
             ScreenshotPath = options.ScreenshotPath,
         };
+        var remember = options.ScreenshotPath is null && options.WindowWidth is null;
+        if (remember)
+            window.Engine.AddSystem(new WindowSizeKeeper());
         // A screenshot run draws the window as asked, whatever the player chose.
         window.Display.Fullscreen = options.ScreenshotPath is null && SettingsKeys.IsOn(SettingsKeys.Fullscreen);
         bool shown;
@@ -131,7 +134,7 @@ public static class GameApp
         {
             return NoWindow(stderr);
         }
-        if (options.ScreenshotPath is null && options.WindowWidth is null)
+        if (remember)
             RememberWindow(window);
         // Cut short by --frames or a closed window, the level has no outcome: lost, as headless.
         var played = !options.Autoplay || Outcome(autoplayer!, stdout) == ExitOk;

@@ -24,6 +24,17 @@ public sealed class Canvas : Component
     /// </summary>
     public bool FollowsUserScale;
 
+    /// <summary>
+    /// Called during layout when the canvas's room in reference units changes (the window's size or
+    /// the UI scale), before anything on it is placed, so a screen can rearrange itself for the room
+    /// it has. It may move and resize rectangles and change text; showing or hiding objects waits
+    /// for a frame step, as the canvases are being walked.
+    /// </summary>
+    public Action<Vector2>? Resized;
+
+    /// <summary>The room <see cref="Resized"/> was last called for.</summary>
+    internal Vector2 ArrangedFor = new(-1f, -1f);
+
     /// <summary>A world-space canvas's size in reference pixels.</summary>
     public Vector2 WorldCanvasSize = new(400f, 200f);
 

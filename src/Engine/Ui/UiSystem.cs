@@ -123,6 +123,11 @@ public sealed class UiSystem : EngineSystem
                 {
                     canvas.Scale = Canvas.ScaleFor(screen) * (canvas.FollowsUserScale ? userScale : 1f);
                     canvas.Bounds = new UiBounds(0, 0, screen.X / canvas.Scale, screen.Y / canvas.Scale);
+                    if (canvas.Bounds.Size != canvas.ArrangedFor)
+                    {
+                        canvas.ArrangedFor = canvas.Bounds.Size;
+                        canvas.Resized?.Invoke(canvas.ArrangedFor);
+                    }
                 }
                 Visit(canvas.Object, canvas, canvas.Bounds, 1f, true, true, null, isRoot: true);
             }

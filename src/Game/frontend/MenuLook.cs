@@ -59,6 +59,15 @@ public static class MenuLook
         }
     }
 
+    /// <summary>Where the title of <see cref="Title"/> goes, and how large, when its screen is compact.</summary>
+    public static void CompactTitle(CompactLayout layout, SceneObject parent, Vector2 offset, float size)
+    {
+        layout.Place(parent.FindChild("TitleShadow")!, UiAnchor.Top, offset + new Vector2(4, 5), new Vector2(1000, size * 1.2f), size);
+        layout.Place(parent.FindChild("Title")!, UiAnchor.Top, offset, new Vector2(1000, size * 1.2f), size);
+        if (parent.FindChild("Subtitle") is { } subtitle)
+            layout.Place(subtitle, UiAnchor.Top, offset + new Vector2(0, size * 1.15f), new Vector2(1000, 40), size * 0.3f);
+    }
+
     /// <summary>A modal panel: a shade over the whole screen that takes the pointer, and a card in the middle.</summary>
     public static SceneObject Modal(SceneObject canvas, string name, Vector2 size, string heading, out SceneObject card)
     {

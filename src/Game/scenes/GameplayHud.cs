@@ -63,6 +63,7 @@ public static class GameplayHud
         SettingsScreenBuilder.Build(scene, controller.click);
 
         var loadingCanvas = UiBuilder.Canvas(scene, "Loading", LoadingOrder);
+        loadingCanvas.GetComponent<Canvas>()!.FollowsUserScale = true;
         controller.loading = LoadingScreen(loadingCanvas, "loading", "Loading...");
         controller.loadingAd = LoadingScreen(loadingCanvas, "loadingAd", "Loading...  a short message from our sponsor follows");
 

@@ -28,8 +28,9 @@ public static class MainMenuScene
         MenuLook.Backdrop(canvas);
         MenuLook.Title(canvas, "SIREN CITY", "EMERGENCY SERVICES ON CALL", new Vector2(0, 70), 112f);
 
-        UiBuilder.Button(canvas, "BtnPlay", "PLAY", UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 96), menu.BtnPlay,
-            IconShape.Play, MenuLook.Gold, 46f, MenuLook.GoldDark, 22f).Primary = true;
+        var play = UiBuilder.Button(canvas, "BtnPlay", "PLAY", UiAnchor.Center, new Vector2(0, 40), new Vector2(320, 96), menu.BtnPlay,
+            IconShape.Play, MenuLook.Gold, 46f, MenuLook.GoldDark, 22f);
+        play.Primary = true;
 
         var corner = UiBuilder.Rect(canvas, "CornerButtons", UiAnchor.BottomLeft, new Vector2(28, -88), new Vector2(420, 84));
         CornerButton(corner, "BtnSetting", "Settings", IconShape.Gear, 0, menu.BtnSetting);
@@ -40,6 +41,13 @@ public static class MainMenuScene
         menu.setting = BuildSettings(canvas, menu, out menu.btnVibration, out menu.btnSound, out menu.btnMusic);
         menu.policy = BuildConsent(canvas, menu);
         menu.Dailog = BuildExitDialog(canvas, menu);
+
+        // With less room (a larger interface size) the title shrinks and moves up, Play with it,
+        // clear of the corner buttons; the privacy card, the tallest, keeps a margin.
+        var compact = new CompactLayout(canvas);
+        MenuLook.CompactTitle(compact, canvas, new Vector2(0, 22), 80f);
+        compact.Move(play.Object, Vector2.Zero);
+        compact.Place(menu.policy.FindChild("Card")!, UiAnchor.Center, Vector2.Zero, new Vector2(820, 440));
         var fill = MenuLook.LoadingScreen(canvas, "Loading", "Heading for the city map...", out menu.loading);
         menu.loading.Add(new TimedFill { seconds = MainMenu.LevelLoadDelay, fill = fill });
 
@@ -71,6 +79,14 @@ public static class MainMenuScene
         UiBuilder.IconButton(card, "BtnCloseMoreGames", IconShape.Cross, UiAnchor.TopRight, new Vector2(-18, 18), new Vector2(56, 56), controller.CancelMoreGames,
             MenuLook.Stop, Rgba.White);
         var grid = UiBuilder.Rect(card, "AdGrid", UiAnchor.Center, new Vector2(0, 40), new Vector2((AdColumns * 220) - 20, (AdRows * 200) - 20));
+
+        // Compact, the button goes down to the right, as the smaller title still reaches under the
+        // top corner, and the card and its slots get shorter to fit 480 high.
+        var compact = new CompactLayout(canvas);
+        compact.Place(controller.moreGamesButton, UiAnchor.BottomRight, new Vector2(-28, -60), new Vector2(290, 72));
+        compact.Place(card, UiAnchor.Center, Vector2.Zero, new Vector2(780, 456));
+        compact.Place(grid, UiAnchor.Center, new Vector2(0, 36), new Vector2((AdColumns * 220) - 20, (AdRows * 166) - 16));
+
         var slots = new SceneObject[AdColumns * AdRows];
         for (var i = 0; i < slots.Length; i++)
         {
@@ -80,6 +96,8 @@ public static class MainMenuScene
             icon.Add(new Button());
             icon.Add(new IconAdSlot { indexOfAd = i });
             slots[i] = cell;
+            compact.Place(cell, UiAnchor.TopLeft, new Vector2(at.X, (i / AdColumns) * 166f), new Vector2(200, 150));
+            compact.Place(icon, UiAnchor.Center, Vector2.Zero, new Vector2(130, 130));
         }
         controller.AdsPanel = panel;
         controller.iconsPlacements = slots;

@@ -20,10 +20,16 @@ public static class ModeSelectionScene
         MenuLook.Backdrop(canvas, dim: 0.2f);
         MenuLook.Title(canvas, "FREE ROAM", "NO MISSIONS, NO CLOCK: JUST THE CITY", new Vector2(0, 70), 96f);
 
-        UiBuilder.Button(canvas, "BtnVehicleSelection", "SHOWROOM AND FREE DRIVE", UiAnchor.Center, new Vector2(0, 40), new Vector2(560, 100),
-            mode.BtnVehicleSelection, IconShape.Play, MenuLook.Gold, 34f, MenuLook.GoldDark, 22f).Primary = true;
-        UiBuilder.Button(canvas, "BtnMainMenu", "MAIN MENU", UiAnchor.Center, new Vector2(0, 170), new Vector2(360, 80),
+        var drive = UiBuilder.Button(canvas, "BtnVehicleSelection", "SHOWROOM AND FREE DRIVE", UiAnchor.Center, new Vector2(0, 40), new Vector2(560, 100),
+            mode.BtnVehicleSelection, IconShape.Play, MenuLook.Gold, 34f, MenuLook.GoldDark, 22f);
+        drive.Primary = true;
+        var back = UiBuilder.Button(canvas, "BtnMainMenu", "MAIN MENU", UiAnchor.Center, new Vector2(0, 170), new Vector2(360, 80),
             mode.BtnMainMenu, IconShape.ArrowLeft, MenuLook.Steel, 30f);
+
+        var compact = new CompactLayout(canvas);
+        MenuLook.CompactTitle(compact, canvas, new Vector2(0, 24), 72f);
+        compact.Move(drive.Object, new Vector2(0, 0));
+        compact.Move(back.Object, new Vector2(0, 110));
 
         controller.Add(mode);
     }

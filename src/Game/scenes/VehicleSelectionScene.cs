@@ -51,6 +51,11 @@ public static class VehicleSelectionScene
         UiBuilder.IconButton(canvas, "BtnRight", IconShape.ArrowRight, UiAnchor.Right, new Vector2(-40, -20), new Vector2(96, 96), selection.BtnRight,
             new Rgba(30, 44, 84, 230), Rgba.White);
 
+        var compact = new CompactLayout(canvas);
+        MenuLook.CompactTitle(compact, canvas, new Vector2(0, 8), 40f);
+        compact.Place(name, UiAnchor.Top, new Vector2(0, 58), new Vector2(700, 40), 30f);
+        compact.Place(count, UiAnchor.Top, new Vector2(0, 98), new Vector2(300, 24), 18f);
+
         var strip = UiBuilder.RoundedPanel(canvas, "LevelStrip", UiAnchor.Bottom, new Vector2(0, -74), new Vector2(760, 86), new Rgba(14, 22, 46, 215), 20f);
         LevelGrid.Build(strip, UiAnchor.Center, Vector2.Zero, new Vector2(62, 62), 10, 10f, selection.BtnLevel, out selection.locks, out selection.outlines,
             selection.BtnStart);
@@ -58,10 +63,15 @@ public static class VehicleSelectionScene
         selection.locks[0].SetActive(false);
         selection.outlines[0].SetActive(true);
 
-        UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(30, -76), new Vector2(190, 76), selection.BtnBack,
+        var back = UiBuilder.Button(canvas, "BtnBack", "BACK", UiAnchor.BottomLeft, new Vector2(30, -76), new Vector2(190, 76), selection.BtnBack,
             IconShape.ArrowLeft, MenuLook.Steel, 30f);
-        UiBuilder.Button(canvas, "BtnStart", "DRIVE", UiAnchor.BottomRight, new Vector2(-30, -76), new Vector2(210, 76), selection.BtnStart,
-            IconShape.Play, MenuLook.Gold, 32f, MenuLook.GoldDark).Primary = true;
+        var start = UiBuilder.Button(canvas, "BtnStart", "DRIVE", UiAnchor.BottomRight, new Vector2(-30, -76), new Vector2(210, 76), selection.BtnStart,
+            IconShape.Play, MenuLook.Gold, 32f, MenuLook.GoldDark);
+        start.Primary = true;
+        // Compact, the strip is too wide to sit between Back and Drive: it goes up a row.
+        compact.Move(strip, new Vector2(0, -84));
+        compact.Place(back.Object, UiAnchor.BottomLeft, new Vector2(24, -8), new Vector2(190, 68));
+        compact.Place(start.Object, UiAnchor.BottomRight, new Vector2(-24, -8), new Vector2(210, 68));
 
         var fill = MenuLook.LoadingScreen(canvas, "Loading", "Warming up the engine...", out selection.loading);
         fill.Object.Name = "Filling";

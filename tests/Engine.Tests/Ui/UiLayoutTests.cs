@@ -63,6 +63,38 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void A_canvas_is_told_its_room_once_per_change_before_its_rectangles_are_placed()
+    {
+        var told = new List<Vector2>();
+        UiRect? panel = null;
+        var host = UiTestScene.Start(scene =>
+        {
+            var canvas = UiBuilder.Canvas(scene, "Canvas");
+            var c = canvas.GetComponent<Canvas>()!;
+            c.FollowsUserScale = true;
+            panel = UiBuilder.Panel(canvas, "Panel", UiAnchor.TopLeft, Vector2.Zero, new Vector2(100, 100)).GetComponent<UiRect>();
+            // A narrow room moves the panel; the move shows in the same layout.
+            c.Resized = room =>
+            {
+                told.Add(room);
+                panel!.Offset = room.X < Canvas.ReferenceWidth ? new Vector2(10, 0) : Vector2.Zero;
+            };
+        });
+        host.Frame();
+        Assert.Equal([new Vector2(1280, 720)], told);
+
+        host.Ui.UserScale = 1.25f;
+        host.Ui.LayOut();
+        Assert.Equal(new Vector2(1024, 576), told[^1]);
+        Assert.Equal(new UiBounds(12.5f, 0, 125, 125), panel!.ScreenBounds);
+
+        host.Engine.ScreenSize = new Vector2(640, 720);
+        host.Frame();
+        host.Frame();
+        Assert.Equal([new Vector2(1280, 720), new Vector2(1024, 576), new Vector2(1024, 1152)], told);
+    }
+
+    [Fact]
     public void Canvases_draw_in_sort_order_and_inactive_objects_are_left_out()
     {
         var host = UiTestScene.Start(scene =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Audio;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
@@ -8,7 +9,7 @@ namespace SirenCity.Game.equipment;
 /// <summary>
 /// Ends the water jet where it lands: each frame it follows the jet's arc (the same speed, gravity
 /// and drag as its particles) until it meets something, puts the splash there and lets the jet's
-/// drops live just long enough to reach it.
+/// drops live just long enough to reach it. Its hiss plays while the jet sprays.
 /// </summary>
 public sealed class WaterJet : Component
 {
@@ -21,12 +22,16 @@ public sealed class WaterJet : Component
     /// <summary>Ignored by the arc: the truck the cannon stands on.</summary>
     public RigidBody? ownBody;
 
+    /// <summary>The looping rush of water, on the nozzle; hiding the jet silences it with the rest.</summary>
+    public AudioSource? sound;
+
     /// <summary>Where the jet lands, and after how many seconds of flight.</summary>
     public Vector3 Landing { get; private set; }
     public float FlightTime { get; private set; }
 
     protected override void OnFrame()
     {
+        FollowSpray();
         var physics = Engine.GetSystem<PhysicsSystem>();
         var at = Transform.Position;
         var velocity = Transform.Forward * jet.Speed;
@@ -54,5 +59,20 @@ public sealed class WaterJet : Component
         jet.Lifetime = t;
         splash.Transform.Position = at;
         splash.SetActive(landed);
+    }
+
+    private void FollowSpray()
+    {
+        if (sound is null)
+            return;
+        // The pause and an outcome stop the clock and the drops hang in the air; the hiss stops
+        // with them, whatever the global pause does.
+        var spraying = jet.IsPlaying && jet.EmissionRate > 0f && Clock.TimeScale > 0f;
+        if (spraying == sound.IsPlaying)
+            return;
+        if (spraying)
+            sound.Play();
+        else
+            sound.Stop();
     }
 }

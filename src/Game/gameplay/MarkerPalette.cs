@@ -1,6 +1,8 @@
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
+using SirenCity.Game.equipment;
 using SirenCity.Kits.Minimap;
 
 namespace SirenCity.Game.gameplay;
@@ -10,6 +12,7 @@ namespace SirenCity.Game.gameplay;
 /// colours that stay apart for every common kind of colour blindness (sky blue, orange, white),
 /// on top of the shapes that already tell them apart: on the map checkpoints are rings, targets
 /// diamonds, the player an arrow; in the city a checkpoint is a column under a turning arrow.
+/// A fleeing car's health bars, over its roof and on the chase HUD, take the target colour too.
 /// The settings screen switches it over the pause panel too, so the colours each thing had
 /// before are kept to put back.
 /// </summary>
@@ -27,6 +30,7 @@ public sealed class MarkerPalette : Component
     private readonly Dictionary<MinimapMarker, Rgba> markerColours = [];
     private readonly Dictionary<MinimapWidget, Rgba> playerColours = [];
     private readonly Dictionary<MeshRenderer, Material> beaconMaterials = [];
+    private readonly Dictionary<Image, Rgba> healthBars = [];
 
     public bool ColourBlind { get; private set; }
 
@@ -53,6 +57,8 @@ public sealed class MarkerPalette : Component
             w.PlayerColor = colourBlind ? Player : own;
         foreach (var (r, own) in beaconMaterials)
             r.SharedMaterial = !colourBlind ? own : r.Mesh == PrimitiveMesh.Cylinder ? BeaconColumn : BeaconArrow;
+        foreach (var (bar, own) in healthBars)
+            bar.Color = colourBlind ? Target : own;
     }
 
     private void Remember()
@@ -60,14 +66,23 @@ public sealed class MarkerPalette : Component
         markerColours.Clear();
         playerColours.Clear();
         beaconMaterials.Clear();
+        healthBars.Clear();
         var markers = new List<MinimapMarker>();
         var widgets = new List<MinimapWidget>();
         var renderers = new List<MeshRenderer>();
+        var cars = new List<CarHealth>();
+        var chases = new List<ChaseHud>();
         foreach (var root in Object.Scene!.Roots)
         {
             root.GetComponentsInChildren(markers, includeInactive: true);
             root.GetComponentsInChildren(widgets, includeInactive: true);
+            root.GetComponentsInChildren(cars, includeInactive: true);
+            root.GetComponentsInChildren(chases, includeInactive: true);
         }
+        foreach (var c in cars)
+            healthBars[c.filling] = c.filling.Color;
+        foreach (var c in chases)
+            healthBars[c.health] = c.health.Color;
         foreach (var m in markers)
         {
             markerColours[m] = m.Color;

@@ -25,7 +25,7 @@ public static class GameSounds
     public static readonly AudioClip CountdownBeep = new("ui.countdown", 0.25f, s => Tone(s, 880f, 0.5f, decay: 6f));
     public static readonly AudioClip Siren = new("car.siren", 2f, SirenWail);
     public static readonly AudioClip Engine = new("car.engine", 1f, EngineRumble);
-    public static readonly AudioClip WaterJet = new("car.water", 1f, s => Noise(s, 0.35f, smoothing: 0.35f, decay: 0f, seed: 7));
+    public static readonly AudioClip WaterJet = new("car.water", 3f, WaterRush);
     public static readonly AudioClip Crash = new("car.crash", 0.7f, s => Noise(s, 0.9f, smoothing: 0.15f, decay: 5f, seed: 3));
 
     public static IReadOnlyList<AudioClip> All { get; } =
@@ -62,6 +62,54 @@ public static class GameSounds
             phase += f / SampleRate;
             s[i] = ((Square(phase) * 0.25f) + (MathF.Sin(2 * MathF.PI * phase) * 0.3f)) * 0.7f;
         }
+    }
+
+    private static void WaterRush(float[] s)
+    {
+        // A bright hiss from the nozzle over a darker rush of falling water, both band-limited
+        // noise, swelling a little as the flow wavers. The noise and the swells wrap at the end
+        // and the filters run over the clip twice, so the loop joins without a seam or a dip.
+        // Three seconds, because a shorter stretch of noise is heard to repeat.
+        var rush = new float[s.Length];
+        var hissTop = OnePole(7000f);
+        var hissBottom = OnePole(1500f);
+        var rushTop = OnePole(1200f);
+        var rushBottom = OnePole(250f);
+        float bright = 0f, dull = 0f, low = 0f, lower = 0f, floor = 0f;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < s.Length; i++)
+            {
+                var white = Hash(i + 40503);
+                bright += (white - bright) * hissTop;
+                dull += (bright - dull) * hissBottom;
+                low += (white - low) * rushTop;
+                lower += (low - lower) * rushTop;
+                floor += (lower - floor) * rushBottom;
+                s[i] = bright - dull;
+                rush[i] = lower - floor;
+            }
+        }
+        var hissLevel = 0.09f / Rms(s);
+        var rushLevel = 0.11f / Rms(rush);
+        for (var i = 0; i < s.Length; i++)
+        {
+            // Whole cycles over the clip, so the swells wrap too.
+            var t = i / (float)s.Length * 2f * MathF.PI;
+            var flow = 1f + (0.15f * MathF.Sin(2f * t)) + (0.08f * MathF.Sin((5f * t) + 1.3f)) + (0.05f * MathF.Sin((11f * t) + 0.4f));
+            s[i] = ((s[i] * hissLevel) + (rush[i] * rushLevel)) * flow;
+        }
+    }
+
+    /// <summary>The coefficient of a one-pole low-pass with its corner at this frequency.</summary>
+    private static float OnePole(float corner) => 1f - MathF.Exp(-2f * MathF.PI * corner / SampleRate);
+
+    private static float Rms(float[] s)
+    {
+        var sum = 0.0;
+        foreach (var v in s)
+            sum += v * v;
+        return (float)Math.Sqrt(sum / s.Length);
     }
 
     private static void EngineRumble(float[] s)

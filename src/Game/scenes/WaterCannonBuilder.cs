@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Audio;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
@@ -10,14 +11,17 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.scenes;
 
 /// <summary>
-/// Fits the fire truck's water cannon: the nozzle's <see cref="FireFighter"/>, the jet and its
-/// splash and the probe on the nozzle's tip, the aiming pad on the HUD, and the HUD's water-cannon
-/// button wired to the cannon. The jet, the probe and the pad stay hidden until the cannon is used.
+/// Fits the fire truck's water cannon: the nozzle's <see cref="FireFighter"/>, the jet with its
+/// splash and its sound and the probe on the nozzle's tip, the aiming pad on the HUD, and the HUD's
+/// water-cannon button wired to the cannon. The jet, the probe and the pad stay hidden until the cannon is used.
 /// </summary>
 public static class WaterCannonBuilder
 {
     /// <summary>How far the probe reaches: the fires stand a street's width from the parked truck.</summary>
     public const float ProbeRange = 30f;
+
+    /// <summary>The jet plays for long stretches, so its hiss sits a little under full volume.</summary>
+    public const float JetVolume = 0.7f;
 
     public static FireFighter Equip(SceneObject fireTruck, GameplayHudParts hud)
     {
@@ -32,7 +36,8 @@ public static class WaterCannonBuilder
         var splash = new SceneObject("Splash", water);
         splash.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
         splash.Add(GameParticles.Splash());
-        water.Add(new WaterJet { jet = jet, splash = splash, ownBody = fireTruck.GetComponent<RigidBody>() });
+        var sound = water.Add(new AudioSource { Clip = GameSounds.WaterJet, Loop = true, Volume = JetVolume });
+        water.Add(new WaterJet { jet = jet, splash = splash, ownBody = fireTruck.GetComponent<RigidBody>(), sound = sound });
         water.SetActive(false);
 
         var probe = new SceneObject("Water Probe", tip);

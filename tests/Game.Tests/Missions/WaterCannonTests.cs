@@ -1,6 +1,8 @@
 using System.Numerics;
+using SirenCity.Engine.Audio;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
@@ -12,7 +14,7 @@ using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Missions;
 
-/// <summary>The water cannon on the fire truck: the mode switch, the aim and the probe.</summary>
+/// <summary>The water cannon on the fire truck: the mode switch, the aim, the probe and the jet's sound.</summary>
 public sealed class WaterCannonTests : IDisposable
 {
     public void Dispose() => GameManager.ForgetForTests();
@@ -122,5 +124,58 @@ public sealed class WaterCannonTests : IDisposable
         var jet = Cannon.water.GetComponent<WaterJet>()!;
         Assert.True(Vector3.Distance(p.Position, jet.Landing) < 13f, $"the jet lands at {jet.Landing}");
         Assert.True(jet.splash.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_jet_hisses_while_it_sprays_at_the_effects_volume_and_is_silent_shut_put_away_paused_or_switched_off()
+    {
+        var w = new GameplayWorld(level: 2);
+        w.CloseStory();
+        var audio = w.Host.Audio;
+        var sound = Cannon.water.GetComponent<AudioSource>()!;
+        var jet = Cannon.water.GetComponent<ParticleSystem>()!;
+        Assert.Same(GameSounds.WaterJet, sound.Clip);
+        w.Host.RunSeconds(0.5f);
+        Assert.False(sound.IsPlaying);
+
+        w.Hud.waterCam.SetActive(true);
+        w.Hud.waterCam.GetComponent<Engine.Ui.Button>()!.Click();
+        w.Host.Frame();
+        Assert.True(sound.IsAudible(audio.GlobalPause) && sound.Loop);
+        audio.EffectsVolume = 0.5f;
+        w.Host.RunSeconds(2f);
+        Assert.True(sound.IsAudible(audio.GlobalPause));
+        Assert.Equal(WaterCannonBuilder.JetVolume * 0.5f, sound.OutputVolume, 1e-5f);
+
+        w.Hud.BtnPause();
+        w.Host.Frame();
+        Assert.False(sound.IsPlaying || sound.IsAudible(audio.GlobalPause));
+        w.Hud.BtnResume();
+        w.Host.Frame();
+        Assert.True(sound.IsAudible(audio.GlobalPause));
+
+        // The jet shut off while the cannon stays up, then opened again.
+        jet.Stop();
+        w.Host.Frame();
+        Assert.False(sound.IsPlaying);
+        jet.Play();
+        w.Host.Frame();
+        Assert.True(sound.IsAudible(audio.GlobalPause));
+
+        Cannon.DisbaleNozel();
+        w.Host.Frame();
+        Assert.False(sound.IsPlaying);
+
+        // The sound switch off leaves the global pause on: the jet sprays without a sound.
+        GameManager.Instance.isSound = false;
+        audio.GlobalPause = true;
+        Cannon.FireFightMode();
+        w.Host.Frame();
+        Assert.True(jet.IsPlaying);
+        Assert.False(sound.IsAudible(audio.GlobalPause));
+        w.Hud.BtnPause();
+        w.Hud.BtnResume();
+        w.Host.Frame();
+        Assert.False(sound.IsAudible(audio.GlobalPause));
     }
 }

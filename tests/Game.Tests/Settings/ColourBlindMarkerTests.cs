@@ -2,6 +2,7 @@ using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
+using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Playthrough;
@@ -14,19 +15,26 @@ public sealed class ColourBlindMarkerTests : IDisposable
     private static readonly Rgba NormalCheckpoint = new(255, 200, 40);
     private static readonly Rgba NormalTarget = new(235, 40, 40);
     private static readonly Rgba NormalPlayer = new(60, 170, 255);
+    private static readonly Rgba NormalRoofBar = new(230, 50, 40);
 
     public void Dispose() => GameManager.ForgetForTests();
 
     /// <summary>Level 4 at its start, the towable car (a target) on the map and its destination checkpoint shown early beside it.</summary>
     private static GameplayWorld Level4(bool colourBlind)
     {
-        var w = new GameplayWorld(level: 4);
+        var w = Level(4, colourBlind);
+        Checkpoint(w).SetActive(true);
+        w.Host.RunFrames(2);
+        return w;
+    }
+
+    private static GameplayWorld Level(int level, bool colourBlind)
+    {
+        var w = new GameplayWorld(level);
         SettingsKeys.SetOn(SettingsKeys.ColourBlindMarkers, colourBlind);
         w.Host.Engine.LoadSceneNow(SceneNames.Gameplay);
         w.Host.Frame();
         w.CloseStory();
-        Checkpoint(w).SetActive(true);
-        w.Host.RunFrames(2);
         return w;
     }
 
@@ -91,6 +99,24 @@ public sealed class ColourBlindMarkerTests : IDisposable
     {
         var w = Level4(colourBlind);
         AssertPalette(w, colourBlind);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fleeing_cars_health_bars_over_its_roof_and_on_the_chase_hud_take_the_target_colour_only_with_the_setting_on(bool colourBlind)
+    {
+        var w = Level(1, colourBlind);
+        var roofs = new List<CarHealth>();
+        foreach (var root in w.Host.Engine.ActiveScene.Roots)
+            root.GetComponentsInChildren(roofs, includeInactive: true);
+        // Level 1's car, and level 5's in its hidden root: the chase levels share the car.
+        Assert.True(roofs.Count >= 2, $"{roofs.Count} fleeing cars");
+        var chase = w.Host.Engine.FindComponent<ChaseHud>()!.health;
+
+        var (roof, hud) = colourBlind ? (MarkerPalette.Target, MarkerPalette.Target) : (NormalRoofBar, HudStyle.Red);
+        Assert.All(roofs, r => Assert.Equal(roof, r.filling.Color));
+        Assert.Equal(hud, chase.Color);
     }
 
     [Fact]

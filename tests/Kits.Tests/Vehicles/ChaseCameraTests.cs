@@ -165,15 +165,21 @@ public sealed class ChaseCameraTests
         Assert.True(camera.Transform.Forward.Z < -0.8f, $"it looks the way the car moves ({camera.Transform.Forward})");
     }
 
-    [Fact]
-    public void A_car_level_with_the_police_car_four_metres_to_its_side_is_in_the_view_at_speed()
+    /// <summary>A police car followed by a chase camera with a lens, so points can be put on the screen.</summary>
+    private static (KitWorld World, Camera Lens, ChaseCamera Camera, VehicleController Car) PoliceCarWithLens()
     {
         var w = new KitWorld();
         var cameraObject = w.Add("Main Camera", Vector3.Zero);
         var lens = cameraObject.Add(new Camera());
         var camera = cameraObject.AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        return (w, lens, camera, w.Vehicle(VehicleHandling.PoliceCar));
+    }
+
+    [Fact]
+    public void A_car_level_with_the_police_car_four_metres_to_its_side_is_in_the_view_at_speed()
+    {
+        var (w, lens, camera, car) = PoliceCarWithLens();
         w.Host.Input.Hold(Key.W);
         Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 70f, 20f));
 
@@ -205,12 +211,7 @@ public sealed class ChaseCameraTests
     [InlineData(true)]
     public void A_subject_beside_and_behind_the_car_swings_the_camera_round_until_both_are_in_the_view(bool subject)
     {
-        var w = new KitWorld();
-        var cameraObject = w.Add("Main Camera", Vector3.Zero);
-        var lens = cameraObject.Add(new Camera());
-        var camera = cameraObject.AddComponent<ChaseCamera>();
-        camera.SetProperties(6f, 1.7f, 4f);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var (w, lens, camera, car) = PoliceCarWithLens();
         var chased = w.Add("Chased Car", car.Transform.Position + new Vector3(4.5f, 0f, -5f));
         if (subject)
             camera.Subject = chased.Transform;

@@ -52,18 +52,19 @@ public sealed class ChaseCamera : Component
 
     /// <summary>
     /// Something else to keep in the picture while it is near, such as the car being chased: when
-    /// it is out to the side or behind, the camera swings part of the way toward it.
+    /// it would be at the edge of the picture or beyond, the camera turns part of the way toward
+    /// it, staying where it is behind the vehicle, so the vehicle still points the way it goes.
     /// </summary>
     public Transform? Subject;
 
-    /// <summary>Beyond this distance, in metres, the subject does not swing the camera.</summary>
+    /// <summary>Beyond this distance, in metres, the subject does not turn the camera.</summary>
     public const float SubjectReach = 40f;
 
-    /// <summary>The most the subject swings the camera round, in degrees.</summary>
-    public const float MaxSubjectSwing = 45f;
+    /// <summary>The most the subject turns the camera, in degrees: the vehicle stays in the picture.</summary>
+    public const float MaxSubjectPan = 30f;
 
-    // Within this angle of straight ahead the subject is in the picture already.
-    private const float SubjectAhead = 20f;
+    // Within this angle of the middle of the picture the subject is well in it already.
+    private const float SubjectInView = 25f;
 
     // Surfaces facing down more than this are the undersides of roofs to the overhead view.
     private const float RoofNormalY = -0.5f;
@@ -76,7 +77,7 @@ public sealed class ChaseCamera : Component
     private float clear = float.MaxValue;
     private Vector3 offset;
     private float orbit;
-    private float subjectSwing;
+    private float subjectPan;
     private float sinceOrbit = 10f;
     private bool placed;
     private VehicleKit? kit;
@@ -149,9 +150,6 @@ public sealed class ChaseCamera : Component
         else
             heading += DeltaAngle(heading, targetHeading) * Ease(TurnFollow + (TurnFollowPerSpeed * target.SpeedKmh / 3.6f), dt);
 
-        var swing = SubjectSwing(t.Position);
-        subjectSwing = placed ? subjectSwing + ((swing - subjectSwing) * Ease(3f, dt)) : swing;
-
         // Distance counts from the vehicle's tail and the camera looks at its middle, so a long
         // fire truck and a short police car frame alike with their own settings.
         var handling = target.Handling;
@@ -173,7 +171,7 @@ public sealed class ChaseCamera : Component
         }
         else
         {
-            var yaw = (heading + orbit + subjectSwing) * MathF.PI / 180f;
+            var yaw = (heading + orbit) * MathF.PI / 180f;
             var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
             if (View == ChaseView.Overhead)
             {
@@ -186,20 +184,13 @@ public sealed class ChaseCamera : Component
             {
                 wanted = t.Position - (back * (Distance + tail)) + new Vector3(0f, Height, 0f);
                 lookAt = focus;
-                // Swung for a subject, the camera also looks part of the way toward it.
-                if (Subject is { } subject && subjectSwing != 0f)
-                {
-                    var toSubject = subject.Position - t.Position;
-                    toSubject.Y = 0f;
-                    lookAt += toSubject * (0.3f * MathF.Abs(subjectSwing) / MaxSubjectSwing);
-                }
             }
         }
 
         // The camera eases after its place relative to the vehicle in the swung frame, not in the
         // world: at speed it neither trails further behind nor cuts across the inside of a bend,
         // and the swing has only the heading's easing.
-        var frame = Quaternion.CreateFromAxisAngle(Axes.Up, (heading + orbit + subjectSwing) * MathF.PI / 180f);
+        var frame = Quaternion.CreateFromAxisAngle(Axes.Up, (heading + orbit) * MathF.PI / 180f);
         var wantedOffset = Vector3.Transform(wanted - t.Position, Quaternion.Inverse(frame));
         offset = placed ? Vector3.Lerp(offset, wantedOffset, Ease(Follow, dt)) : wantedOffset;
         if (!placed)
@@ -212,6 +203,10 @@ public sealed class ChaseCamera : Component
         var reach = Vector3.Distance(unpulled, focus);
         if (reach > 1e-3f && ClearDistance < reach)
             lookAt = Vector3.Lerp(focus, lookAt, ClearDistance / reach);
+        var pan = SubjectPan(position, lookAt);
+        subjectPan = placed ? subjectPan + ((pan - subjectPan) * Ease(4f, dt)) : pan;
+        if (subjectPan != 0f)
+            lookAt = position + Vector3.Transform(lookAt - position, Quaternion.CreateFromAxisAngle(Axes.Up, subjectPan * MathF.PI / 180f));
         placed = true;
         Transform.Position = position;
         Transform.LookAt(lookAt);
@@ -219,22 +214,22 @@ public sealed class ChaseCamera : Component
             Transform.Rotate(new Vector3(Pitch, 0f, 0f));
     }
 
-    /// <summary>How far to swing toward the subject: half its bearing off the heading, once it is off to the side, within reach, and less as it comes straight behind.</summary>
-    private float SubjectSwing(Vector3 from)
+    /// <summary>
+    /// How far to turn toward the subject, seen from the camera: enough to bring it back within
+    /// <see cref="SubjectInView"/> of the middle, up to <see cref="MaxSubjectPan"/>, and less as
+    /// it comes round behind the camera, so the turn never flips from one side to the other.
+    /// </summary>
+    private float SubjectPan(Vector3 position, Vector3 lookAt)
     {
-        if (View != ChaseView.Behind || lookingBack || Subject is not { } subject || !subject.Object.ActiveInScene)
+        if (View != ChaseView.Behind || lookingBack || Subject is not { } subject || !subject.Object.ActiveInScene
+            || Target is not { } target || Vector3.Distance(subject.Position, target.Transform.Position) > SubjectReach)
             return 0f;
-        var d = subject.Position - from;
-        var distance = new Vector2(d.X, d.Z).Length();
-        if (distance < 0.5f || distance > SubjectReach)
-            return 0f;
-        var off = DeltaAngle(heading, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
+        var look = lookAt - position;
+        var toSubject = subject.Position - position;
+        var off = DeltaAngle(MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, MathF.Atan2(toSubject.X, toSubject.Z) * 180f / MathF.PI);
         var away = MathF.Abs(off);
-        if (away < SubjectAhead)
-            return 0f;
-        // Fading out toward straight behind, so the swing never flips from one side to the other.
-        var fade = Math.Clamp((180f - away) / 30f, 0f, 1f);
-        return MathF.Sign(off) * MathF.Min(away * 0.5f, MaxSubjectSwing) * fade;
+        var fade = Math.Clamp((150f - away) / 30f, 0f, 1f);
+        return MathF.Sign(off) * Math.Clamp(away - SubjectInView, 0f, MaxSubjectPan) * fade;
     }
 
     private Vector3 PullInFrontOfWalls(VehicleController target, Vector3 focus, Vector3 position, float dt)

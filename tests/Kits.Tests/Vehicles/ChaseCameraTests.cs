@@ -209,7 +209,7 @@ public sealed class ChaseCameraTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_subject_beside_and_behind_the_car_swings_the_camera_round_until_both_are_in_the_view(bool subject)
+    public void A_subject_beside_and_behind_the_car_turns_the_camera_until_both_are_in_the_view(bool subject)
     {
         var (w, lens, camera, car) = PoliceCarWithLens();
         var chased = w.Add("Chased Car", car.Transform.Position + new Vector3(4.5f, 0f, -5f));

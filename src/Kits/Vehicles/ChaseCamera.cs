@@ -274,12 +274,27 @@ public sealed class ChaseCamera : Component
     {
         var ray = to - from;
         var rayLength = ray.Length();
-        if (rayLength < 1e-3f || !physics.RayCast(from, ray / rayLength, rayLength + 0.3f, out var hit, target.Body, false, minNormalY))
+        if (rayLength < 1e-3f)
             return length;
-        // A flank ray that starts inside a wall the vehicle stands against says nothing about the view.
-        if (hit.Distance < 0.05f)
-            return length;
-        return MathF.Max((hit.Distance - 0.3f) * (length / rayLength), 0.5f);
+        var direction = ray / rayLength;
+        var start = 0f;
+        // The camera looks past other vehicles, which come and go, and pulls in only for scenery.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            if (!physics.RayCast(from + (direction * start), direction, rayLength + 0.3f - start, out var hit, target.Body, false, minNormalY))
+                return length;
+            var distance = start + hit.Distance;
+            if (hit.Collider.Body is { IsAnchored: false })
+            {
+                start = distance + 0.05f;
+                continue;
+            }
+            // A flank ray that starts inside a wall the vehicle stands against says nothing about the view.
+            if (distance < 0.05f)
+                return length;
+            return MathF.Max((distance - 0.3f) * (length / rayLength), 0.5f);
+        }
+        return length;
     }
 
     /// <summary>

@@ -44,6 +44,21 @@ public sealed class ChaseCameraTests
     }
 
     [Fact]
+    public void Another_vehicle_between_the_car_and_the_camera_does_not_pull_the_camera_in()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(10f, 3f, 0f);
+        var other = w.Add("Other Car", new Vector3(0, 2, -5));
+        other.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+        other.Add(new BoxCollider { Size = new Vector3(3, 4, 4) });
+        w.Vehicle(VehicleHandling.TowTruck);
+        w.Host.RunFrames(2);
+
+        Assert.True(camera.Transform.Position.Z < -10f, $"the camera came in past the other car ({camera.Transform.Position.Z})");
+    }
+
+    [Fact]
     public void A_post_just_off_the_line_of_sight_still_pulls_the_camera_in_so_the_car_stays_in_sight()
     {
         var w = new KitWorld();

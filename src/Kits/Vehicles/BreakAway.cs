@@ -81,10 +81,11 @@ public sealed class BreakAway : Component
         return true;
     }
 
+    // Gathered once: the look-ahead may test a standing prop every step while a car pushes on it.
+    protected override void OnStarted() => Object.GetComponentsInChildren(parts);
+
     private Vector3 NearestPart(Vector3 from)
     {
-        parts.Clear();
-        Object.GetComponentsInChildren(parts);
         var nearest = Transform.Position;
         var best = float.MaxValue;
         foreach (var part in parts)

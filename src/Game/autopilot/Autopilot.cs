@@ -191,7 +191,7 @@ public sealed partial class Autopilot : Component
         var carPos = Flat(car.Transform.Position);
         var gap = Vector2.Distance(pos, carPos);
         var speed = vehicle.ForwardSpeed;
-        var carSpeed = quarryRoute is { IsMoving: true } ? quarryRoute.Speed : 0f;
+        var carSpeed = quarryRoute is { IsMoving: true } ? quarryRoute.CurrentSpeed : 0f;
 
         // After touching the car, drop back for a moment so the next ram is a new hit.
         var touching = gap < 4.9f;

@@ -206,7 +206,7 @@ public static class CityLandmarks
             var bay = rng.Next(14);
             var x = -20.8f + (bay * 3.2f);
             var z = rng.Next(2) == 0 ? -20f : -44f;
-            VehicleModels.ParkedCar(o, new Vector3(x, 0f, z), z > -30f ? 0f : 180f, CityMaterials.Facades[rng.Next(CityMaterials.Facades.Length)]);
+            VehicleModels.ParkedCar(o, new Vector3(x, 0f, z), z > -30f ? 0f : 180f, CityMaterials.Facades[rng.Next(CityMaterials.Facades.Length)], shoves: true);
         }
         CityParts.SolidBox(o, "Booth", new Vector3(-26f, 1.4f, -4f), new Vector3(2.5f, 2.8f, 2.5f), CityMaterials.HospitalWhite);
         CityParts.Box(o, "Barrier", new Vector3(-22f, 1f, -4f), new Vector3(5f, 0.15f, 0.15f), CityMaterials.CrossRed);

@@ -21,6 +21,9 @@ public static class Level1Builder
     /// <summary>How far the police car may drop behind the speeding car, in metres, before the chase is lost.</summary>
     public const float ChaseZoneRadius = 110f;
 
+    /// <summary>The share of its speed a fleeing car keeps through a right-angled bend.</summary>
+    public const float CornerShare = 0.55f;
+
     public static SceneObject Build(SceneObject parent)
     {
         var root = new SceneObject("Level 1", parent);
@@ -86,7 +89,9 @@ public static class Level1Builder
         var health = filling.Object.Add(new CarHealth { filling = filling });
         car.Add(new CarCollisionTrigger { car = health });
 
-        var follower = car.Add(new PathFollower { Route = [.. route], Speed = speed, TurnRate = 120f });
+        // It brakes for the corners as the police car must, so a chase is lost or won on the
+        // straights and not by a car that turns at full speed where no driver could follow.
+        var follower = car.Add(new PathFollower { Route = [.. route], Speed = speed, TurnRate = 120f, CornerSpeed = speed * CornerShare });
         follower.RouteEnded += reachedGoal;
         car.Add(new ChasePace { follower = follower, fullSpeed = speed });
         car.Add(new KeepInPicture());

@@ -1,6 +1,8 @@
 using System.Numerics;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.scenes;
 
@@ -166,8 +168,12 @@ public static class VehicleModels
         return new VehicleModel { Body = body, Wheels = wheels, WheelRadius = 0.36f, Size = new Vector3(1.9f, 1.0f, 4.5f), ColliderCenter = new Vector3(0f, Ground + 0.85f, 0f) };
     }
 
-    /// <summary>A plain parked car for the scenery, standing on the ground at <paramref name="at"/>.</summary>
-    public static void ParkedCar(SceneObject parent, Vector3 at, float yaw, Material paint)
+    /// <summary>
+    /// A plain parked car for the scenery, standing on the ground at <paramref name="at"/>. One
+    /// that <paramref name="shoves"/> is pushed aside by a vehicle running into it at speed, so a
+    /// driver who runs wide into a car park loses some speed and not the chase.
+    /// </summary>
+    public static void ParkedCar(SceneObject parent, Vector3 at, float yaw, Material paint, bool shoves = false)
     {
         var o = CityParts.Group(parent, "Parked Car", at, yaw);
         CityParts.SolidBox(o, "Body", new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.7f, 4.3f), paint);
@@ -180,7 +186,15 @@ public static class VehicleModels
                 w.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 90f);
             }
         }
+        if (shoves)
+        {
+            o.Add(new RigidBody());
+            o.Add(new BreakAway { Mass = ShovedCarMass, SpeedKept = 0.65f, Topples = false });
+        }
     }
+
+    /// <summary>What a shoved parked car weighs once it moves: lighter than a real one, so it slides and does not stop the car that hit it.</summary>
+    public const float ShovedCarMass = 600f;
 
     internal static SceneObject Part(SceneObject parent, string name, Vector3 pos, Vector3 size, Material m, PrimitiveMesh mesh = PrimitiveMesh.Box) =>
         CityParts.Piece(parent, name, mesh, pos, size, m, isStatic: false);

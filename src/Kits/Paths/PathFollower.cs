@@ -9,7 +9,9 @@ namespace SirenCity.Kits.Paths;
 /// it goes. It sets off when its object becomes active and keeps going while active; hiding it
 /// pauses the trip, <see cref="Stop"/> ends it for good. Reaching the last point raises
 /// <see cref="RouteEnded"/> once. A kinematic body on the object is moved by velocity, so it
-/// pushes what it meets. Speed is in units per second of game time.
+/// pushes what it meets. Speed is in units per second of game time. Given a
+/// <see cref="CornerSpeed"/>, it brakes into the bends of its route and picks up again after them,
+/// as a driver would: a right angle is taken at the corner speed, a gentler bend faster.
 /// </summary>
 public sealed class PathFollower : Component
 {
@@ -18,6 +20,18 @@ public sealed class PathFollower : Component
 
     /// <summary>Degrees per second the heading may turn towards the next point.</summary>
     public float TurnRate = 180f;
+
+    /// <summary>Speed through a right-angled bend; 0 takes every bend at <see cref="Speed"/>.</summary>
+    public float CornerSpeed;
+
+    /// <summary>How hard it slows for a bend ahead, in units per second squared.</summary>
+    public float CornerBraking = 5f;
+
+    /// <summary>How quickly it picks up speed after a bend, in units per second squared.</summary>
+    public float CornerPickUp = 3f;
+
+    /// <summary>The speed it goes at now: <see cref="Speed"/>, or less near a bend.</summary>
+    public float CurrentSpeed { get; private set; }
 
     private Vector3 position;
     private Quaternion rotation = Quaternion.Identity;
@@ -74,7 +88,8 @@ public sealed class PathFollower : Component
             Hold();
             return;
         }
-        var budget = Speed * dt;
+        CurrentSpeed = MathF.Min(Speed, BendLimit());
+        var budget = CurrentSpeed * dt;
         var heading = Vector3.Zero;
         while (budget > 0f && NextPoint < Route.Count)
         {
@@ -107,6 +122,47 @@ public sealed class PathFollower : Component
             Hold();
             RouteEnded?.Invoke();
         }
+    }
+
+    /// <summary>The fastest it may go here: slow enough to brake for the bends ahead, and not yet back up to speed after those behind.</summary>
+    private float BendLimit()
+    {
+        if (CornerSpeed <= 0f || CornerSpeed >= Speed)
+            return float.MaxValue;
+        var limit = float.MaxValue;
+        // Ahead: every bend within braking reach.
+        var distance = NextPoint < Route.Count ? Vector3.Distance(position, Route[NextPoint]) : 0f;
+        var reach = ((Speed * Speed) - (CornerSpeed * CornerSpeed)) / (2f * CornerBraking);
+        for (var k = NextPoint; k < Route.Count - 1 && distance <= reach; k++)
+        {
+            if (k > 0)
+                limit = MathF.Min(limit, MathF.Sqrt(BendSquared(k) + (2f * CornerBraking * distance)));
+            distance += Vector3.Distance(Route[k], Route[k + 1]);
+        }
+        // Behind: the bends it has just come through.
+        distance = NextPoint > 0 ? Vector3.Distance(position, Route[NextPoint - 1]) : 0f;
+        reach = ((Speed * Speed) - (CornerSpeed * CornerSpeed)) / (2f * CornerPickUp);
+        for (var k = NextPoint - 1; k > 0 && distance <= reach; k--)
+        {
+            if (k < Route.Count - 1)
+                limit = MathF.Min(limit, MathF.Sqrt(BendSquared(k) + (2f * CornerPickUp * distance)));
+            distance += Vector3.Distance(Route[k], Route[k - 1]);
+        }
+        return limit;
+    }
+
+    /// <summary>The square of the speed for the bend at point <paramref name="k"/>, by how sharply the route turns there.</summary>
+    private float BendSquared(int k)
+    {
+        var din = Route[k] - Route[k - 1];
+        var dout = Route[k + 1] - Route[k];
+        din.Y = 0f;
+        dout.Y = 0f;
+        var lengths = din.Length() * dout.Length();
+        var cos = lengths > 1e-6f ? Math.Clamp(Vector3.Dot(din, dout) / lengths, -1f, 1f) : 1f;
+        var sharpness = Math.Clamp(MathF.Acos(cos) / (MathF.PI / 2f), 0f, 1f);
+        var speed = Speed + ((CornerSpeed - Speed) * sharpness);
+        return speed * speed;
     }
 
     private void Place()

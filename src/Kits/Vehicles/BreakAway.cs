@@ -10,7 +10,7 @@ namespace SirenCity.Kits.Vehicles;
 /// tree, a sign. It stands anchored like scenery until then; hit at <see cref="KnockSpeedKmh"/>
 /// or more, it becomes a light body knocked over and aside, and the vehicle keeps most of its
 /// speed. A slower push leaves it standing. Needs a <see cref="RigidBody"/> on its object, with
-/// the colliders below it.
+/// the colliders below it. A parked car does the same without falling over: it is shoved aside.
 /// </summary>
 public sealed class BreakAway : Component
 {
@@ -22,6 +22,9 @@ public sealed class BreakAway : Component
 
     /// <summary>Share of its speed the vehicle keeps after knocking it over.</summary>
     public float SpeedKept = 0.8f;
+
+    /// <summary>Whether it falls over when knocked; a parked car is shoved aside on its wheels instead.</summary>
+    public bool Topples = true;
 
     private RigidBody? body;
     private readonly List<Collider> parts = [];
@@ -74,9 +77,18 @@ public sealed class BreakAway : Component
         var ahead = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var side = Vector3.Cross(Axes.Up, ahead);
         var aside = Vector3.Dot(toProp, side) >= 0f ? side : -side;
-        body.Velocity = (flat * 1.1f) + (aside * (2f + (flat.Length() * 0.15f))) + (Axes.Up * 1.5f);
-        var fallDirection = Vector3.Normalize(ahead + (aside * 0.5f));
-        body.AngularVelocity = Vector3.Cross(Axes.Up, fallDirection) * 2.5f;
+        if (Topples)
+        {
+            body.Velocity = (flat * 1.1f) + (aside * (2f + (flat.Length() * 0.15f))) + (Axes.Up * 1.5f);
+            var fallDirection = Vector3.Normalize(ahead + (aside * 0.5f));
+            body.AngularVelocity = Vector3.Cross(Axes.Up, fallDirection) * 2.5f;
+        }
+        else
+        {
+            // Pushed along and off to the side, slewing round as it goes.
+            body.Velocity = (flat * 0.6f) + (aside * (1.5f + (flat.Length() * 0.1f)));
+            body.AngularVelocity = Axes.Up * (Vector3.Dot(aside, side) >= 0f ? -1.2f : 1.2f);
+        }
         car.Velocity = new Vector3(velocity.X * SpeedKept, car.Velocity.Y, velocity.Z * SpeedKept);
         return true;
     }

@@ -66,6 +66,16 @@ public sealed class ChaseCamera : Component
     // Within this angle of the middle of the picture the subject is well in it already.
     private const float SubjectInView = 25f;
 
+    /// <summary>
+    /// How far the camera rises, in metres, while the subject is straight ahead: from the level's
+    /// low height the vehicle's own roof would hide a car in front of it.
+    /// </summary>
+    public const float SubjectAheadLift = 1.3f;
+
+    // Up to this angle off straight ahead the subject lifts the camera fully, and not at all past SubjectAheadFade.
+    private const float SubjectAheadFull = 12f;
+    private const float SubjectAheadFade = 30f;
+
     // Surfaces facing down more than this are the undersides of roofs to the overhead view.
     private const float RoofNormalY = -0.5f;
 
@@ -78,6 +88,7 @@ public sealed class ChaseCamera : Component
     private Vector3 offset;
     private float orbit;
     private float subjectPan;
+    private float subjectLift;
     private float sinceOrbit = 10f;
     private bool placed;
     private VehicleKit? kit;
@@ -182,8 +193,11 @@ public sealed class ChaseCamera : Component
             }
             else
             {
-                wanted = t.Position - (back * (Distance + tail)) + new Vector3(0f, Height, 0f);
-                lookAt = focus;
+                // Lifted, the camera looks over the roof along the same line, not down at the roof.
+                var lift = SubjectLift(t.Position, back);
+                subjectLift = placed ? subjectLift + ((lift - subjectLift) * Ease(3f, dt)) : lift;
+                wanted = t.Position - (back * (Distance + tail)) + new Vector3(0f, Height + subjectLift, 0f);
+                lookAt = focus + new Vector3(0f, subjectLift, 0f);
             }
         }
 
@@ -230,6 +244,21 @@ public sealed class ChaseCamera : Component
         var away = MathF.Abs(off);
         var fade = Math.Clamp((150f - away) / 30f, 0f, 1f);
         return MathF.Sign(off) * Math.Clamp(away - SubjectInView, 0f, MaxSubjectPan) * fade;
+    }
+
+    /// <summary>How far to rise for the subject: fully while it is near and straight ahead of the vehicle, less as it moves off to a side.</summary>
+    private float SubjectLift(Vector3 vehicle, Vector3 ahead)
+    {
+        if (lookingBack || Subject is not { } subject || !subject.Object.ActiveInScene)
+            return 0f;
+        var toSubject = subject.Position - vehicle;
+        toSubject.Y = 0f;
+        var distance = toSubject.Length();
+        if (distance > SubjectReach || distance < 1e-3f)
+            return 0f;
+        var cos = Vector3.Dot(toSubject / distance, ahead);
+        var off = MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
+        return SubjectAheadLift * Math.Clamp((SubjectAheadFade - off) / (SubjectAheadFade - SubjectAheadFull), 0f, 1f);
     }
 
     private Vector3 PullInFrontOfWalls(VehicleController target, Vector3 focus, Vector3 position, float dt)

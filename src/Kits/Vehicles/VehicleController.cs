@@ -199,6 +199,8 @@ public sealed class VehicleController : Component
         WheelsOnGround = grounded;
 
         // Work out every wheel's push first, then apply them, so one wheel's push does not change what the next sees.
+        // The front wheels come first: how far they slide sets how much drive the rear ones get.
+        var frontSlide = 0f;
         for (var i = 0; i < 4; i++)
         {
             ref var w = ref wheels[i];
@@ -216,6 +218,8 @@ public sealed class VehicleController : Component
             // Sideways grip: cancel the slide, as far as the tyre holds.
             var lateral = Vector3.Dot(pointVelocity, sideways);
             var sideImpulse = Math.Clamp(-lateral * wheelMass, -friction, friction);
+            if (front)
+                frontSlide = MathF.Max(frontSlide, MathF.Abs(lateral));
 
             // Along the heading: drive on the rear wheels, brakes on all, coasting drag when no pedal is down.
             var along = Vector3.Dot(pointVelocity, heading);
@@ -224,7 +228,7 @@ public sealed class VehicleController : Component
             {
                 var top = reverse ? h.ReverseTopSpeed : h.TopSpeed;
                 var share = Math.Clamp(MathF.Abs(along) / top, 0f, 1f);
-                var force = h.EngineForce * drive * (1f - (share * share)) * 0.5f;
+                var force = h.EngineForce * drive * (1f - (share * share)) * 0.5f * SlideAssist(frontSlide);
                 longImpulse += (reverse ? -force : force) * dt;
             }
             var stopping = (pedalBrake * h.BrakeForce * 0.25f) + (Handbrake && !front ? h.BrakeForce * 0.5f : 0f);
@@ -252,6 +256,20 @@ public sealed class VehicleController : Component
         recentVelocities[recentIndex] = body.Velocity;
         KnockAhead(body, dt);
     }
+
+    /// <summary>
+    /// The share of the drive left while the front tyres slide sideways at this speed: the engine
+    /// eases off, as a stability aid would, so a car turned with the throttle held tightens its
+    /// line instead of running wide through the junction.
+    /// </summary>
+    private static float SlideAssist(float frontSlide) =>
+        1f - Math.Clamp((frontSlide - SlideAssistFrom) / (SlideAssistFull - SlideAssistFrom), 0f, 1f);
+
+    /// <summary>Front slide, in metres per second, at which the engine starts to ease off.</summary>
+    public const float SlideAssistFrom = 0.3f;
+
+    /// <summary>Front slide at which it gives no drive at all.</summary>
+    public const float SlideAssistFull = 1.2f;
 
     /// <summary>
     /// Rays along the way the vehicle is going, across its width at mid height, reach as far as the

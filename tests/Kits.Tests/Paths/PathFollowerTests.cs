@@ -36,6 +36,42 @@ public sealed class PathFollowerTests
     }
 
     [Fact]
+    public void Given_a_corner_speed_it_brakes_into_a_right_angle_takes_a_gentle_bend_faster_and_picks_up_after()
+    {
+        // North 100 m, a right angle east, 100 m on, a 30-degree bend, 100 m on.
+        var bend = new Vector3(100f + (100f * MathF.Cos(MathF.PI / 6f)), 0f, 100f + (100f * MathF.Sin(MathF.PI / 6f)));
+        var w = new KitWorld(ground: false);
+        var car = w.Add("Speeder", Vector3.Zero);
+        var follower = car.Add(new PathFollower
+        {
+            Route = [Vector3.Zero, new(0, 0, 100), new(100, 0, 100), bend, bend + new Vector3(100f * MathF.Cos(MathF.PI / 6f), 0f, 100f * MathF.Sin(MathF.PI / 6f))],
+            Speed = 15f,
+            CornerSpeed = 6f,
+            TurnRate = 720f,
+        });
+        var slowestAtCorner = float.MaxValue;
+        var slowestAtBend = float.MaxValue;
+        var fastestBetween = 0f;
+        for (var i = 0; i < 60 * 40 && !follower.HasEnded; i++)
+        {
+            w.Host.Frame();
+            var at = car.Transform.Position;
+            if (Vector3.Distance(at, new Vector3(0, 0, 100)) < 3f)
+                slowestAtCorner = MathF.Min(slowestAtCorner, follower.CurrentSpeed);
+            if (Vector3.Distance(at, new Vector3(100, 0, 100)) < 3f)
+                slowestAtBend = MathF.Min(slowestAtBend, follower.CurrentSpeed);
+            if (at.Z > 99f && at.X is > 40f and < 60f)
+                fastestBetween = MathF.Max(fastestBetween, follower.CurrentSpeed);
+        }
+
+        Assert.InRange(slowestAtCorner, 5.5f, 7f);
+        // 30 degrees is a third of a right angle: a third of the way down from full speed.
+        Assert.InRange(slowestAtBend, 11.5f, 12.5f);
+        Assert.Equal(15f, fastestBetween, 2);
+        Assert.True(follower.HasEnded);
+    }
+
+    [Fact]
     public void Stop_halts_it_for_good_and_no_end_event_follows()
     {
         var w = new KitWorld(ground: false);

@@ -71,6 +71,35 @@ public sealed class BreakAwayTests
     }
 
     [Fact]
+    public void A_parked_car_run_into_at_speed_is_shoved_aside_on_its_wheels_and_the_car_drives_on()
+    {
+        var w = new KitWorld();
+        var car = CruisingCar(w, 45f);
+        // Struck on its flank, a little off the middle, as a car that runs wide into a car park meets one.
+        var at = car.Transform.Position + new Vector3(0.8f, 0f, 15f);
+        var parked = w.Add("Parked Car", at);
+        parked.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
+        parked.Add(new RigidBody());
+        var prop = parked.Add(new BreakAway { Mass = 600f, SpeedKept = 0.65f, Topples = false });
+        var shell = w.Add("Body", new Vector3(0f, 0.65f, 0f), parked);
+        shell.Transform.LocalScale = new Vector3(1.8f, 0.7f, 4.3f);
+        shell.Add(new BoxCollider { Size = Vector3.One });
+
+        var lowestUp = 1f;
+        for (var i = 0; i < 150; i++)
+        {
+            w.Host.Frame();
+            lowestUp = MathF.Min(lowestUp, parked.Transform.Up.Y);
+        }
+
+        Assert.True(prop.IsKnocked);
+        Assert.True(car.Transform.Position.Z > at.Z + 5f, $"the car got past it ({car.Transform.Position})");
+        Assert.True(car.SpeedKmh > 10f, $"the car still moves at {car.SpeedKmh:F0} km/h");
+        Assert.True(lowestUp > 0.9f, $"the parked car stays on its wheels (up {lowestUp:F2} at most tilted)");
+        Assert.True(MathF.Abs(parked.Transform.Position.X - at.X) > 1f, $"it was shoved aside ({parked.Transform.Position})");
+    }
+
+    [Fact]
     public void A_car_driving_into_a_wall_at_speed_stops()
     {
         var w = new KitWorld();

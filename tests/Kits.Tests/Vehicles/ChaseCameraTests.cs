@@ -240,6 +240,25 @@ public sealed class ChaseCameraTests
         Assert.True(Shown(car.Transform.Position), "the car itself left the view");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_subject_straight_ahead_lifts_the_camera_until_the_vehicles_roof_no_longer_hides_it(bool subject)
+    {
+        var (w, _, camera, car) = PoliceCarWithLens();
+        var chased = w.Add("Chased Car", car.Transform.Position + new Vector3(0f, 0f, 18f));
+        if (subject)
+            camera.Subject = chased.Transform;
+        w.Host.RunSeconds(1.5f);
+
+        // The middle of a car's back, seen from the camera: the police car's roof is in the way unless the camera rose.
+        var from = camera.Transform.Position;
+        var to = chased.Transform.Position + new Vector3(0f, 0.8f, 0f);
+        var hidden = w.Physics.RayCast(from, Vector3.Normalize(to - from), Vector3.Distance(from, to), out var hit) && hit.Collider.Body == car.Body;
+        Assert.Equal(!subject, hidden);
+        Assert.InRange(camera.Transform.Position.Y - car.Transform.Position.Y, subject ? 2.8f : 1.6f, subject ? 3.1f : 1.8f);
+    }
+
     [Fact]
     public void Next_mode_cycles_behind_and_overhead_or_behind_and_the_cannon_view_and_the_c_key_does_it_too()
     {

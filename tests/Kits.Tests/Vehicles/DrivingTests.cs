@@ -78,6 +78,26 @@ public sealed class DrivingTests
     }
 
     [Theory]
+    [InlineData(30f, 9f)]
+    [InlineData(45f, 15f)]
+    public void Turned_with_the_throttle_held_the_police_car_takes_a_right_angle_inside_a_junction(float kmh, float mostAhead)
+    {
+        var w = new KitWorld();
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= kmh, 30f));
+        var start = car.Transform.Position;
+        var heading = Heading(car);
+
+        // A newcomer keeps the throttle down through the turn: the car must tighten its line, not run wide.
+        w.Host.Input.Hold(Key.D);
+        Assert.True(w.Host.RunUntil(() => Heading(car) - heading >= 90f, 4f), "it never came round");
+        var ahead = car.Transform.Position.Z - start.Z;
+        Assert.True(ahead <= mostAhead, $"from {kmh} km/h it ran {ahead:F1} m on before it had turned");
+        Assert.True(car.Transform.Up.Y > 0.95f, "it stays upright");
+    }
+
+    [Theory]
     [MemberData(nameof(Kinds))]
     public void Holding_the_brake_stops_the_car_and_backs_it_up_at_once_without_letting_go(VehicleKind kind)
     {

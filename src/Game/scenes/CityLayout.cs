@@ -93,18 +93,16 @@ public static class CityLayout
     /// <summary>
     /// The speeding car's route: north up Harbour Street from the Hospital Avenue junction's far
     /// side, so it races past the fuel station's exit a few seconds after the police car may move and
-    /// the chase begins close behind it; then west along Park Street, north up Central Avenue, west along Hill Street, south down West Road, then
-    /// east along Market Street to its goal. Points sit in the right-hand lane of each road.
+    /// the chase begins close behind it; on up Harbour Street past the car park to Hill Street, west
+    /// along it, south down West Road, then east along Market Street to its goal. Long straights and
+    /// three corners: the chase is won by ramming it on the straights. Points sit in the right-hand
+    /// lane of each road.
     /// </summary>
     public static readonly Vector3[] Level1EscapeRoute =
     [
         new(83f, VehicleRestY, 70f),
-        new(83f, VehicleRestY, 155f),
-        new(78f, VehicleRestY, 163f),
-        new(8f, VehicleRestY, 163f),
-        new(3f, VehicleRestY, 168f),
-        new(3f, VehicleRestY, 235f),
-        new(-2f, VehicleRestY, 243f),
+        new(83f, VehicleRestY, 235f),
+        new(78f, VehicleRestY, 243f),
         new(-135f, VehicleRestY, 243f),
         new(-143f, VehicleRestY, 235f),
         new(-143f, VehicleRestY, 160f),

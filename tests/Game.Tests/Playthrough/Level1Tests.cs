@@ -174,7 +174,8 @@ public sealed class Level1Tests : IDisposable
         Assert.True(Zone.isEnterOnce, "the police car never came into the zone");
 
         // Through the first corner, so a zone that turned with the car would swing round.
-        Follow(w, side, ahead, 6f);
+        Follow(w, side, ahead, 14f);
+        Assert.True(lost || Level.speedingCar.GetComponent<PathFollower>()!.NextPoint > 2, "the car is not round the first corner yet");
         Assert.True(lost == Zone.once, $"{place}: left the zone {Zone.once}");
         Assert.Equal(lost, GameManager.Instance.gameover);
     }

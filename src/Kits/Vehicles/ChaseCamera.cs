@@ -52,13 +52,24 @@ public sealed class ChaseCamera : Component
 
     /// <summary>
     /// Something else to keep in the picture while it is near, such as the car being chased: when
-    /// it would be at the edge of the picture or beyond, the camera turns part of the way toward
-    /// it, staying where it is behind the vehicle, so the vehicle still points the way it goes.
+    /// it is close enough to ram and would be at the edge of the picture or beyond, the camera
+    /// turns part of the way toward it, staying where it is behind the vehicle, so the vehicle
+    /// still points the way it goes; and when it is straight ahead the camera rises over the roof.
     /// </summary>
     public Transform? Subject;
 
-    /// <summary>Beyond this distance, in metres, the subject does not turn the camera.</summary>
+    /// <summary>Beyond this distance, in metres, the subject does not lift the camera.</summary>
     public const float SubjectReach = 40f;
+
+    /// <summary>
+    /// Beyond this distance, in metres, the subject does not turn the camera either; it turns it
+    /// fully from <see cref="SubjectPanFull"/> in. Only a car close enough to ram turns the view:
+    /// one further off to a side would leave the vehicle pointing across the picture, and the
+    /// driver could no longer tell which way it goes.
+    /// </summary>
+    public const float SubjectPanReach = 15f;
+
+    public const float SubjectPanFull = 10f;
 
     /// <summary>The most the subject turns the camera, in degrees: the vehicle stays in the picture.</summary>
     public const float MaxSubjectPan = 30f;
@@ -236,14 +247,17 @@ public sealed class ChaseCamera : Component
     private float SubjectPan(Vector3 position, Vector3 lookAt)
     {
         if (View != ChaseView.Behind || lookingBack || Subject is not { } subject || !subject.Object.ActiveInScene
-            || Target is not { } target || Vector3.Distance(subject.Position, target.Transform.Position) > SubjectReach)
+            || Target is not { } target)
+            return 0f;
+        var near = Math.Clamp((SubjectPanReach - Vector3.Distance(subject.Position, target.Transform.Position)) / (SubjectPanReach - SubjectPanFull), 0f, 1f);
+        if (near <= 0f)
             return 0f;
         var look = lookAt - position;
         var toSubject = subject.Position - position;
         var off = DeltaAngle(MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, MathF.Atan2(toSubject.X, toSubject.Z) * 180f / MathF.PI);
         var away = MathF.Abs(off);
         var fade = Math.Clamp((150f - away) / 30f, 0f, 1f);
-        return MathF.Sign(off) * Math.Clamp(away - SubjectInView, 0f, MaxSubjectPan) * fade;
+        return MathF.Sign(off) * Math.Clamp(away - SubjectInView, 0f, MaxSubjectPan) * fade * near;
     }
 
     /// <summary>How far to rise for the subject: fully while it is near and straight ahead of the vehicle, less as it moves off to a side.</summary>

@@ -240,6 +240,21 @@ public sealed class ChaseCameraTests
         Assert.True(Shown(car.Transform.Position), "the car itself left the view");
     }
 
+    [Fact]
+    public void A_subject_well_off_to_a_side_leaves_the_camera_looking_the_way_the_car_points()
+    {
+        var (w, _, camera, car) = PoliceCarWithLens();
+        // Across a junction, 20 m off: far enough to steer for, too far to ram.
+        var chased = w.Add("Chased Car", car.Transform.Position + new Vector3(20f, 0f, 5f));
+        camera.Subject = chased.Transform;
+        w.Host.RunSeconds(1.5f);
+
+        var look = camera.Transform.Forward;
+        var heading = car.Transform.Forward;
+        var off = MathF.Abs(MathF.Atan2(look.X, look.Z) - MathF.Atan2(heading.X, heading.Z)) * 180f / MathF.PI;
+        Assert.True(off < 1f, $"the camera turned {off:F1} degrees off the car's heading");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -72,7 +72,7 @@ public sealed class ChaseCamera : Component
     public const float SubjectPanFull = 10f;
 
     /// <summary>The most the subject turns the camera, in degrees: the vehicle stays in the picture.</summary>
-    public const float MaxSubjectPan = 30f;
+    public const float MaxSubjectPan = 15f;
 
     // Within this angle of the middle of the picture the subject is well in it already.
     private const float SubjectInView = 25f;

@@ -90,6 +90,8 @@ public sealed class BreakAway : Component
             body.AngularVelocity = Axes.Up * (Vector3.Dot(aside, side) >= 0f ? -1.2f : 1.2f);
         }
         car.Velocity = new Vector3(velocity.X * SpeedKept, car.Velocity.Y, velocity.Z * SpeedKept);
+        // A post struck with a corner would otherwise have slewed the car round as it gave way.
+        car.AngularVelocity = vehicle.RecentTurn;
         return true;
     }
 

@@ -20,6 +20,7 @@ public sealed class VehicleController : Component
 
     private readonly WheelContact[] wheels = new WheelContact[4];
     private readonly Vector3[] recentVelocities = new Vector3[4];
+    private readonly Vector3[] recentTurns = new Vector3[4];
     private int recentIndex;
     private float steerAngle;
     private VehicleKit? kit;
@@ -82,18 +83,20 @@ public sealed class VehicleController : Component
     /// The fastest of its velocities going into the last few physics steps: what it was doing
     /// before a contact stopped it, for what it struck to judge the blow.
     /// </summary>
-    public Vector3 RecentVelocity
+    public Vector3 RecentVelocity => recentVelocities[Fastest()];
+
+    /// <summary>Its angular velocity in the same step as <see cref="RecentVelocity"/>: how it was turning before the contact.</summary>
+    public Vector3 RecentTurn => recentTurns[Fastest()];
+
+    private int Fastest()
     {
-        get
+        var best = 0;
+        for (var i = 1; i < recentVelocities.Length; i++)
         {
-            var best = Vector3.Zero;
-            for (var i = 0; i < recentVelocities.Length; i++)
-            {
-                if (recentVelocities[i].LengthSquared() > best.LengthSquared())
-                    best = recentVelocities[i];
-            }
-            return best;
+            if (recentVelocities[i].LengthSquared() > recentVelocities[best].LengthSquared())
+                best = i;
         }
+        return best;
     }
 
     /// <summary>Adds a body, a chassis box and a controller for the handling to an object, in that order.</summary>
@@ -254,6 +257,7 @@ public sealed class VehicleController : Component
         }
         recentIndex = (recentIndex + 1) % recentVelocities.Length;
         recentVelocities[recentIndex] = body.Velocity;
+        recentTurns[recentIndex] = body.AngularVelocity;
         KnockAhead(body, dt);
     }
 

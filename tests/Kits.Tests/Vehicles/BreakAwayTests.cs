@@ -48,6 +48,9 @@ public sealed class BreakAwayTests
         Assert.True(car.Transform.Position.Z > at.Z + 10f, $"the car got past the post ({car.Transform.Position})");
         Assert.InRange(car.SpeedKmh, before * 0.55f, before - 5f);
         Assert.True(post.Transform.Up.Y < 0.7f, $"the post lies toppled (up {post.Transform.Up})");
+        // Struck with a corner, it still leaves the car pointing the way it went.
+        var heading = MathF.Atan2(car.Transform.Forward.X, car.Transform.Forward.Z) * 180f / MathF.PI;
+        Assert.InRange(heading, -1f, 1f);
     }
 
     [Fact]

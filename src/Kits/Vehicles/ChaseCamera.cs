@@ -347,7 +347,11 @@ public sealed class ChaseCamera : Component
     /// </summary>
     private bool LooksBack(VehicleController target, float dt)
     {
-        var switching = lookingBack ? target.ForwardSpeed > -0.3f : target.ForwardSpeed < -ReverseSpeed;
+        // Only backing up in reverse gear turns it round: a car shoved backwards by a knock, its
+        // driver still on the throttle, keeps looking the way it points.
+        var switching = lookingBack
+            ? target.ForwardSpeed > -0.3f || !target.IsReverse
+            : target.ForwardSpeed < -ReverseSpeed && target.IsReverse;
         reversing = switching ? reversing + dt : 0f;
         if (reversing >= ReverseDelay)
         {

@@ -180,6 +180,25 @@ public sealed class ChaseCameraTests
         Assert.True(camera.Transform.Forward.Z < -0.8f, $"it looks the way the car moves ({camera.Transform.Forward})");
     }
 
+    [Fact]
+    public void A_car_shoved_backwards_with_its_throttle_down_keeps_the_camera_looking_ahead()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+
+        // A ram by a heavier car throws it back for a second while its driver still presses on.
+        w.Host.Input.Hold(Key.W);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            car.Body!.Velocity = new Vector3(0f, 0f, -5f);
+            w.Host.RunFrames(1);
+        }
+        Assert.False(car.IsReverse);
+        Assert.True(camera.Transform.Forward.Z > 0.8f, $"it turned round to look back ({camera.Transform.Forward})");
+    }
+
     /// <summary>A police car followed by a chase camera with a lens, so points can be put on the screen.</summary>
     private static (KitWorld World, Camera Lens, ChaseCamera Camera, VehicleController Car) PoliceCarWithLens()
     {

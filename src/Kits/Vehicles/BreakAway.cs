@@ -26,6 +26,12 @@ public sealed class BreakAway : Component
     /// <summary>Whether it falls over when knocked; a parked car is shoved aside on its wheels instead.</summary>
     public bool Topples = true;
 
+    /// <summary>How long a vehicle leaning on it with its throttle down must push, in seconds, before it gives way all the same.</summary>
+    public float PushOverSeconds = 0.5f;
+
+    private float pushed;
+    private float lastPushed = float.MinValue;
+
     private RigidBody? body;
     private readonly List<Collider> parts = [];
 
@@ -57,6 +63,38 @@ public sealed class BreakAway : Component
         var closing = toProp.LengthSquared() > 1e-6f ? Vector3.Dot(flat, Vector3.Normalize(toProp)) : flat.Length();
         if (closing * 3.6f < KnockSpeedKmh)
             return false;
+        Fall(flat, toProp);
+        car.Velocity = new Vector3(velocity.X * SpeedKept, car.Velocity.Y, velocity.Z * SpeedKept);
+        // A post struck with a corner would otherwise have slewed the car round as it gave way.
+        car.AngularVelocity = vehicle.RecentTurn;
+        return true;
+    }
+
+    /// <summary>
+    /// A vehicle too slow to knock it over presses on it with its throttle down, heading along
+    /// <paramref name="direction"/>, for one physics step of <paramref name="dt"/>: held that long,
+    /// it gives way, so a car stopped against a tree is not pinned there. True when it fell.
+    /// </summary>
+    public bool Push(VehicleController vehicle, Vector3 direction, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        if (IsKnocked || body is null || vehicle.Body is not { } car)
+            return false;
+        // A push that stops, even briefly, starts over.
+        var now = Clock.Time;
+        pushed = now - lastPushed <= 0.1f ? pushed + dt : dt;
+        lastPushed = now;
+        if (pushed < PushOverSeconds)
+            return false;
+        var toProp = NearestPart(car.Position) - car.Position;
+        toProp.Y = 0f;
+        Fall(new Vector3(direction.X, 0f, direction.Z) * 2f, toProp);
+        return true;
+    }
+
+    /// <summary>Frees it and throws it ahead along <paramref name="flat"/> and off to the side <paramref name="toProp"/> points from the vehicle.</summary>
+    private void Fall(Vector3 flat, Vector3 toProp)
+    {
         IsKnocked = true;
 
         // Static scenery is batched for drawing and never moves: the falling piece is drawn on its own from now on.
@@ -71,7 +109,7 @@ public sealed class BreakAway : Component
             renderer.Enabled = true;
         }
 
-        body.Mass = Mass;
+        body!.Mass = Mass;
         body.IsAnchored = false;
         // Thrown ahead and off to the side the vehicle struck it on, toppling away from it.
         var ahead = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
@@ -89,10 +127,6 @@ public sealed class BreakAway : Component
             body.Velocity = (flat * 0.6f) + (aside * (1.5f + (flat.Length() * 0.1f)));
             body.AngularVelocity = Axes.Up * (Vector3.Dot(aside, side) >= 0f ? -1.2f : 1.2f);
         }
-        car.Velocity = new Vector3(velocity.X * SpeedKept, car.Velocity.Y, velocity.Z * SpeedKept);
-        // A post struck with a corner would otherwise have slewed the car round as it gave way.
-        car.AngularVelocity = vehicle.RecentTurn;
-        return true;
     }
 
     // Gathered once: the look-ahead may test a standing prop every step while a car pushes on it.

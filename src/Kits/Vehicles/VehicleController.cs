@@ -258,8 +258,11 @@ public sealed class VehicleController : Component
         recentIndex = (recentIndex + 1) % recentVelocities.Length;
         recentVelocities[recentIndex] = body.Velocity;
         recentTurns[recentIndex] = body.AngularVelocity;
-        KnockAhead(body, dt);
+        KnockAhead(body, dt, drive > PushThrottle ? (reverse ? -forward : forward) : Vector3.Zero);
     }
+
+    /// <summary>Throttle above which a slow vehicle leans on what stands in its way hard enough to push it over.</summary>
+    public const float PushThrottle = 0.5f;
 
     /// <summary>
     /// The share of the drive left while the front tyres slide sideways at this speed: the engine
@@ -279,14 +282,34 @@ public sealed class VehicleController : Component
     /// Rays along the way the vehicle is going, across its width at mid height, reach as far as the
     /// next step takes it: furniture about to be hit falls before the step instead of stopping it dead.
     /// </summary>
-    private void KnockAhead(RigidBody body, float dt)
+    private void KnockAhead(RigidBody body, float dt, Vector3 pushing)
     {
         var velocity = body.Velocity;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         var speed = flat.Length();
-        if (physics is null || speed * 3.6f < 8f)
+        if (physics is null)
             return;
         var h = Handling;
+        if (speed * 3.6f < 8f)
+        {
+            // Too slow to knock anything: with the throttle down it leans on what it touches instead.
+            if (pushing == Vector3.Zero)
+                return;
+            var sideways = Vector3.Cross(Axes.Up, pushing);
+            var centre = Transform.TransformPoint(h.ChassisCenter);
+            var reach = (h.ChassisSize.Z * 0.5f) + 0.5f;
+            // Closer together than the thinnest post, across the whole front.
+            for (var i = -6; i <= 6; i++)
+            {
+                if (physics.RayCast(centre + (sideways * (i * (0.5f / 6f) * h.ChassisSize.X)), pushing, reach, out var touch, body)
+                    && touch.Collider.Body?.Object.GetComponent<BreakAway>() is { IsKnocked: false } leaned)
+                {
+                    leaned.Push(this, pushing, dt);
+                    return;
+                }
+            }
+            return;
+        }
         var direction = flat / speed;
         var across = Vector3.Cross(Axes.Up, direction);
         var middle = Transform.TransformPoint(h.ChassisCenter);

@@ -132,4 +132,18 @@ public sealed class BreakAwayTests
         Assert.Equal(at, post.Transform.Position);
         Assert.True(car.Transform.Position.Z < at.Z, "the car is held in front of the post");
     }
+
+    [Fact]
+    public void A_car_stopped_against_a_post_pushes_it_over_with_the_throttle_down_and_drives_on()
+    {
+        var w = new KitWorld();
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var at = car.Transform.Position + new Vector3(0.3f, 0f, (VehicleHandling.PoliceCar.ChassisSize.Z * 0.5f) + 0.6f);
+        var post = LampPost(w, at);
+
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => post.IsKnocked, 2f), "the post held a car at full throttle");
+        w.Host.RunSeconds(2f);
+        Assert.True(car.Transform.Position.Z > at.Z + 3f, $"the car did not get past the post ({car.Transform.Position})");
+    }
 }

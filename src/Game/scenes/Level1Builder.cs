@@ -84,7 +84,8 @@ public static class Level1Builder
         var canvas = UiBuilder.Canvas(car, "Health Bar", worldWidth: 2.4f, worldCanvasSize: new Vector2(240f, 40f));
         canvas.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         canvas.Transform.LocalRotation = EulerMath.FromEuler(0f, 180f, 0f);
-        canvas.Add(new BillboardBar());
+        // The chase HUD shows the health too, so the bar can go when the car passes the camera.
+        canvas.Add(new BillboardBar { HideWithin = 7f });
         var filling = UiBuilder.FillBar(canvas, "Health", UiAnchor.Stretch, Vector2.Zero, new Vector2(-8f, -8f), new Rgba(230, 50, 40));
         var health = filling.Object.Add(new CarHealth { filling = filling });
         car.Add(new CarCollisionTrigger { car = health });

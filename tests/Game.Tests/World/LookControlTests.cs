@@ -236,6 +236,35 @@ public sealed class LookControlTests
         AssertFaces(second, bar);
     }
 
+    [Fact]
+    public void A_billboard_told_to_hide_near_the_camera_is_not_drawn_while_the_camera_is_that_close()
+    {
+        Camera camera = null!;
+        SceneObject bar = null!;
+        var registry = new SceneRegistry();
+        registry.Register("s", scene =>
+        {
+            camera = scene.Add("Chase Camera").Add(new Camera());
+            camera.Transform.Position = new Vector3(0f, 1.6f, -20f);
+            bar = UiBuilder.Canvas(scene.Add("Car"), "Health Bar", worldWidth: 2f);
+            bar.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+            bar.Add(new BillboardBar { HideWithin = 7f });
+        });
+        var host = new HeadlessHost(registry);
+        host.Engine.LoadSceneNow("s");
+        host.RunFrames(2);
+        var canvas = bar.GetComponent<Canvas>()!;
+        Assert.True(canvas.Enabled);
+
+        camera.Transform.Position = new Vector3(3f, 1.6f, -2f);
+        host.RunFrames(1);
+        Assert.False(canvas.Enabled);
+
+        camera.Transform.Position = new Vector3(0f, 1.6f, -12f);
+        host.RunFrames(1);
+        Assert.True(canvas.Enabled);
+    }
+
     private static void AssertFaces(Camera camera, SceneObject bar)
     {
         var view = camera.Transform;

@@ -23,20 +23,22 @@ public static class GameParticles
         Blend = ParticleBlend.Additive,
     };
 
+    // Short-lived and thin: the police car drives through the trail the car leaves behind, and a
+    // thick one hid the car it was chasing.
     public static ParticleSystem Smoke() => new()
     {
         EmissionRate = 25f,
         MaxParticles = 500,
-        Lifetime = 4f,
+        Lifetime = 2.5f,
         Speed = 1.5f,
         SpeedJitter = 0.3f,
         ConeAngle = 20f,
         EmitRadius = 0.4f,
         StartSize = 0.8f,
-        EndSize = 3.2f,
+        EndSize = 2.4f,
         Gravity = 0.3f,
         Drag = 0.7f,
-        StartColor = new Rgba(70, 70, 70, 170),
+        StartColor = new Rgba(70, 70, 70, 120),
         EndColor = new Rgba(150, 150, 150, 0),
         Blend = ParticleBlend.Alpha,
     };

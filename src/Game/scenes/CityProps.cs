@@ -30,10 +30,10 @@ public static class CityProps
     /// Street furniture stands like scenery until a vehicle drives into it at speed; then it
     /// topples out of the way and costs the vehicle some of its speed instead of stopping it dead.
     /// </summary>
-    public static void GiveWay(SceneObject group, float mass, float speedKept)
+    public static void GiveWay(SceneObject group, float mass, float speedKept, bool topples = true)
     {
         group.Add(new RigidBody());
-        group.Add(new BreakAway { Mass = mass, SpeedKept = speedKept });
+        group.Add(new BreakAway { Mass = mass, SpeedKept = speedKept, Topples = topples });
     }
 
     /// <summary>A pole with an arm reaching over the road in the facing direction and a glowing lamp.</summary>

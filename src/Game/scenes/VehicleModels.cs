@@ -1,8 +1,6 @@
 using System.Numerics;
-using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.scenes;
 
@@ -187,10 +185,7 @@ public static class VehicleModels
             }
         }
         if (shoves)
-        {
-            o.Add(new RigidBody());
-            o.Add(new BreakAway { Mass = ShovedCarMass, SpeedKept = 0.65f, Topples = false });
-        }
+            CityProps.GiveWay(o, ShovedCarMass, 0.65f, topples: false);
     }
 
     /// <summary>What a shoved parked car weighs once it moves: lighter than a real one, so it slides and does not stop the car that hit it.</summary>

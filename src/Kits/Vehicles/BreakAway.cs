@@ -63,7 +63,7 @@ public sealed class BreakAway : Component
         var closing = toProp.LengthSquared() > 1e-6f ? Vector3.Dot(flat, Vector3.Normalize(toProp)) : flat.Length();
         if (closing * 3.6f < KnockSpeedKmh)
             return false;
-        Fall(flat, toProp);
+        Fall(body, flat, toProp);
         car.Velocity = new Vector3(velocity.X * SpeedKept, car.Velocity.Y, velocity.Z * SpeedKept);
         // A post struck with a corner would otherwise have slewed the car round as it gave way.
         car.AngularVelocity = vehicle.RecentTurn;
@@ -88,12 +88,12 @@ public sealed class BreakAway : Component
             return false;
         var toProp = NearestPart(car.Position) - car.Position;
         toProp.Y = 0f;
-        Fall(new Vector3(direction.X, 0f, direction.Z) * 2f, toProp);
+        Fall(body, new Vector3(direction.X, 0f, direction.Z) * 2f, toProp);
         return true;
     }
 
     /// <summary>Frees it and throws it ahead along <paramref name="flat"/> and off to the side <paramref name="toProp"/> points from the vehicle.</summary>
-    private void Fall(Vector3 flat, Vector3 toProp)
+    private void Fall(RigidBody piece, Vector3 flat, Vector3 toProp)
     {
         IsKnocked = true;
 
@@ -109,23 +109,23 @@ public sealed class BreakAway : Component
             renderer.Enabled = true;
         }
 
-        body!.Mass = Mass;
-        body.IsAnchored = false;
+        piece.Mass = Mass;
+        piece.IsAnchored = false;
         // Thrown ahead and off to the side the vehicle struck it on, toppling away from it.
         var ahead = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var side = Vector3.Cross(Axes.Up, ahead);
         var aside = Vector3.Dot(toProp, side) >= 0f ? side : -side;
         if (Topples)
         {
-            body.Velocity = (flat * 1.1f) + (aside * (2f + (flat.Length() * 0.15f))) + (Axes.Up * 1.5f);
+            piece.Velocity = (flat * 1.1f) + (aside * (2f + (flat.Length() * 0.15f))) + (Axes.Up * 1.5f);
             var fallDirection = Vector3.Normalize(ahead + (aside * 0.5f));
-            body.AngularVelocity = Vector3.Cross(Axes.Up, fallDirection) * 2.5f;
+            piece.AngularVelocity = Vector3.Cross(Axes.Up, fallDirection) * 2.5f;
         }
         else
         {
             // Pushed along and off to the side, slewing round as it goes.
-            body.Velocity = (flat * 0.6f) + (aside * (1.5f + (flat.Length() * 0.1f)));
-            body.AngularVelocity = Axes.Up * (Vector3.Dot(aside, side) >= 0f ? -1.2f : 1.2f);
+            piece.Velocity = (flat * 0.6f) + (aside * (1.5f + (flat.Length() * 0.1f)));
+            piece.AngularVelocity = Axes.Up * (Vector3.Dot(aside, side) >= 0f ? -1.2f : 1.2f);
         }
     }
 

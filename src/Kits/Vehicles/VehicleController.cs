@@ -293,21 +293,8 @@ public sealed class VehicleController : Component
         if (speed * 3.6f < 8f)
         {
             // Too slow to knock anything: with the throttle down it leans on what it touches instead.
-            if (pushing == Vector3.Zero)
-                return;
-            var sideways = Vector3.Cross(Axes.Up, pushing);
-            var centre = Transform.TransformPoint(h.ChassisCenter);
-            var reach = (h.ChassisSize.Z * 0.5f) + 0.5f;
-            // Closer together than the thinnest post, across the whole front.
-            for (var i = -6; i <= 6; i++)
-            {
-                if (physics.RayCast(centre + (sideways * (i * (0.5f / 6f) * h.ChassisSize.X)), pushing, reach, out var touch, body)
-                    && touch.Collider.Body?.Object.GetComponent<BreakAway>() is { IsKnocked: false } leaned)
-                {
-                    leaned.Push(this, pushing, dt);
-                    return;
-                }
-            }
+            if (pushing != Vector3.Zero)
+                LeanOn(body, dt, pushing);
             return;
         }
         var direction = flat / speed;
@@ -320,6 +307,25 @@ public sealed class VehicleController : Component
             if (physics.RayCast(origin, direction, length, out var hit, body)
                 && hit.Collider.Body?.Object.GetComponent<BreakAway>() is { IsKnocked: false } prop)
                 prop.Hit(this, velocity);
+        }
+    }
+
+    /// <summary>Rays across the whole front, along <paramref name="pushing"/>, find a standing prop the slow vehicle presses on.</summary>
+    private void LeanOn(RigidBody body, float dt, Vector3 pushing)
+    {
+        var h = Handling;
+        var sideways = Vector3.Cross(Axes.Up, pushing);
+        var centre = Transform.TransformPoint(h.ChassisCenter);
+        var reach = (h.ChassisSize.Z * 0.5f) + 0.5f;
+        // About as far apart as the thinnest post is wide: a post at a corner is found too.
+        for (var i = -6; i <= 6; i++)
+        {
+            if (physics!.RayCast(centre + (sideways * (i * (0.5f / 6f) * h.ChassisSize.X)), pushing, reach, out var touch, body)
+                && touch.Collider.Body?.Object.GetComponent<BreakAway>() is { IsKnocked: false } leaned)
+            {
+                leaned.Push(this, pushing, dt);
+                return;
+            }
         }
     }
 

@@ -53,9 +53,8 @@ public sealed class CompactLayout
     public CompactLayout Move(SceneObject o, Vector2 offset)
     {
         var rect = o.GetComponent<UiRect>()!;
-        var entry = Placement.Of(rect) with { Offset = offset };
         var wide = Placement.Of(rect);
-        entries.Add(new Entry(rect, wide, entry, null, 0f, 0f));
+        entries.Add(new Entry(rect, wide, wide with { Offset = offset }, null, 0f, 0f));
         return this;
     }
 

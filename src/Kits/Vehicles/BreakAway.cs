@@ -58,8 +58,7 @@ public sealed class BreakAway : Component
             return false;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         // Toward the part that is struck: a wide sign's far post may stand past the group's middle.
-        var toProp = NearestPart(car.Position) - car.Position;
-        toProp.Y = 0f;
+        var toProp = FlatToNearestPart(car.Position);
         var closing = toProp.LengthSquared() > 1e-6f ? Vector3.Dot(flat, Vector3.Normalize(toProp)) : flat.Length();
         if (closing * 3.6f < KnockSpeedKmh)
             return false;
@@ -86,9 +85,7 @@ public sealed class BreakAway : Component
         lastPushed = now;
         if (pushed < PushOverSeconds)
             return false;
-        var toProp = NearestPart(car.Position) - car.Position;
-        toProp.Y = 0f;
-        Fall(body, new Vector3(direction.X, 0f, direction.Z) * 2f, toProp);
+        Fall(body, new Vector3(direction.X, 0f, direction.Z) * 2f, FlatToNearestPart(car.Position));
         return true;
     }
 
@@ -132,7 +129,8 @@ public sealed class BreakAway : Component
     // Gathered once: the look-ahead may test a standing prop every step while a car pushes on it.
     protected override void OnStarted() => Object.GetComponentsInChildren(parts);
 
-    private Vector3 NearestPart(Vector3 from)
+    /// <summary>Along the ground from <paramref name="from"/> to the nearest of its parts.</summary>
+    private Vector3 FlatToNearestPart(Vector3 from)
     {
         var nearest = Transform.Position;
         var best = float.MaxValue;
@@ -145,7 +143,9 @@ public sealed class BreakAway : Component
                 nearest = part.Transform.Position;
             }
         }
-        return nearest;
+        var to = nearest - from;
+        to.Y = 0f;
+        return to;
     }
 
     protected override void OnCollisionEntered(Collider other)

@@ -17,11 +17,14 @@ public partial class AudioPlaybackTests
     [Fact]
     public void Sources_drive_the_device_and_the_global_pause_holds_them()
     {
-        // ALSA's null device: the audio device comes up and plays into nothing.
+        // ALSA's file device: the audio device comes up and what it plays lands in a file we read back.
         var home = Directory.CreateTempSubdirectory("siren-home").FullName;
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var played = Path.Combine(home, "played.raw");
+        File.WriteAllText(Path.Combine(home, ".asoundrc"),
+            $"pcm.!default {{ type file slave.pcm \"null\" file \"{played}\" format \"raw\" }}\nctl.!default {{ type hw card 0 }}\n");
         var oldHome = Environment.GetEnvironmentVariable("HOME");
         SetNativeEnvironment("HOME", home, 1);
+        Environment.SetEnvironmentVariable("HOME", home);
         try
         {
             AudioSource? siren = null;
@@ -31,12 +34,12 @@ public partial class AudioPlaybackTests
             using var output = new RaylibAudio();
             host.Audio.Output = output;
             host.Engine.LoadSceneNow("a");
-            if (!output.DeviceReady)
-                return; // ALSA ignored the null device here; the headless tests cover the state.
+            Assert.True(output.DeviceReady, "the audio device did not come up on ALSA's null device");
 
             siren!.Play();
             host.Frame();
             Assert.True(output.IsVoiceStarted(siren));
+            Assert.True(WaitForSound(played), "nothing but silence reached the device while the tone played");
             host.Audio.GlobalPause = true;
             host.Frame();
             Assert.False(output.IsVoiceStarted(siren));
@@ -51,7 +54,36 @@ public partial class AudioPlaybackTests
         finally
         {
             SetNativeEnvironment("HOME", oldHome ?? "/", 1);
+            Environment.SetEnvironmentVariable("HOME", oldHome);
+            Directory.Delete(home, recursive: true);
         }
+    }
+
+    // ALSA's null slave takes samples as fast as the mixer makes them (hundreds of MB a second), and
+    // the tone is over within milliseconds of that, so read on from where the last look ended, give
+    // up soon, and keep the device open no longer than the test needs.
+    private static bool WaitForSound(string path)
+    {
+        var buffer = new byte[1 << 20];
+        long position = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < 500)
+        {
+            if (File.Exists(path))
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                stream.Seek(position, SeekOrigin.Begin);
+                int read;
+                while ((read = stream.Read(buffer)) > 0)
+                {
+                    if (buffer.AsSpan(0, read).IndexOfAnyExcept((byte)0) >= 0)
+                        return true;
+                    position += read;
+                }
+            }
+            Thread.Sleep(1);
+        }
+        return false;
     }
 
     [Fact]

@@ -7,17 +7,14 @@ public static class GameScenes
 {
     public static SceneRegistry CreateRegistry()
     {
+        // Registered in build-index order: the index is the order of registration.
         var registry = new SceneRegistry();
-        foreach (var name in SceneNames.InBuildOrder)
-            registry.Register(name, scene => PlaceholderScene.Build(scene));
-
-        // Each scene's builder replaces its placeholder, keeping the build order above.
-        registry.Replace(SceneNames.MainMenu, MainMenuScene.Build);
-        registry.Replace(SceneNames.LevelSelection, LevelSelectionScene.Build);
-        registry.Replace(SceneNames.Gameplay, GameplayScene.Build);
-        registry.Replace(SceneNames.VehicleSelection, VehicleSelectionScene.Build);
-        registry.Replace(SceneNames.ModeSelection, ModeSelectionScene.Build);
-        registry.Replace(SceneNames.Land, LandScene.Build);
+        registry.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        registry.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        registry.Register(SceneNames.Gameplay, GameplayScene.Build);
+        registry.Register(SceneNames.VehicleSelection, VehicleSelectionScene.Build);
+        registry.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
+        registry.Register(SceneNames.Land, LandScene.Build);
         return registry;
     }
 }

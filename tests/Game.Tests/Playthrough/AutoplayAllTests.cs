@@ -59,8 +59,8 @@ public sealed class AutoplayAllTests : IDisposable
             won += win ? 1 : 0;
             lostBefore |= !win;
         }
-        // The levels built so far are won on the way.
-        foreach (var n in new[] { 1, 2, 4, 8, 9, 10 })
+        // Every level can be won: the whole game is won on the way.
+        for (var n = 1; n <= 10; n++)
             Assert.StartsWith($"level {n}: won", lines[n - 1]);
         Assert.Matches($@"^all levels: won {won} of 10 in \d+\.\d s$", lines[10]);
         Assert.Equal(won == 10 ? 0 : 1, code);

@@ -28,13 +28,18 @@ public sealed class GameEngine
     public GameEngine(SceneRegistry registry)
     {
         Registry = registry;
+        Slots = RunningEngine.TakeUnbound();
         Sequences = new SequenceRunner(Clock);
         DelayedCalls = new DelayedCallQueue(Clock);
         Survivors = new Scene(this, "(kept across loads)", -1);
         Survivors.GoLive();
         ActiveScene = new Scene(this, "(none)", -1);
         ActiveScene.GoLive();
+        RunningEngine.Enter(this);
     }
+
+    /// <summary>The game's well-known objects for this engine alone.</summary>
+    public EngineSlots Slots { get; }
 
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
@@ -81,7 +86,11 @@ public sealed class GameEngine
     public T? FindComponent<T>() where T : class => ActiveScene.FindComponent<T>() ?? Survivors.FindComponent<T>();
 
     /// <summary>Builds a scene and makes it active now. Hosts use it for the first scene; game code loads at the end of a frame.</summary>
-    public void LoadSceneNow(string name) => SwapTo(BuildScene(IndexOrThrow(name)));
+    public void LoadSceneNow(string name)
+    {
+        RunningEngine.Enter(this);
+        SwapTo(BuildScene(IndexOrThrow(name)));
+    }
 
     /// <summary>Replaces the active scene at the end of this frame.</summary>
     public void LoadScene(string name) => pendingLoadIndex = IndexOrThrow(name);
@@ -103,6 +112,7 @@ public sealed class GameEngine
 
     public void RunFrame(float realStep)
     {
+        RunningEngine.Enter(this);
         Clock.Advance(realStep);
         Input.Latch();
         foreach (var s in systems)

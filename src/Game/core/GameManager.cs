@@ -1,13 +1,15 @@
+using SirenCity.Engine;
 namespace SirenCity.Game.core;
 
-/// <summary>The in-memory state every screen shares during a run. One object, made on first use; nothing of it is saved.</summary>
+/// <summary>
+/// The in-memory state every screen shares during a run: one object for each engine, made on first
+/// use; nothing of it is saved.
+/// </summary>
 public sealed class GameManager
 {
-    private static GameManager? instance;
-
     private GameManager() { }
 
-    public static GameManager Instance => instance ??= new GameManager();
+    public static GameManager Instance => RunningEngine.Slots.GetOrAdd(static () => new GameManager());
 
     public bool gameover = false;
     public bool timeover = false;
@@ -23,7 +25,4 @@ public sealed class GameManager
     public bool isMusic = true;
     public bool MobileController = false;
     public bool isReverse = false;
-
-    /// <summary>Starts a new run's state, as a restart of the process would. Tests use it.</summary>
-    internal static void ForgetForTests() => instance = null;
 }

@@ -1,51 +1,50 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Storage;
 
 namespace SirenCity.Game.core;
 
-/// <summary>The game's only way to its saved progress and settings. Every call goes straight to the store.</summary>
+/// <summary>The game's only way to its saved progress and settings. Every call goes straight to the Store.</summary>
 public static class _SaveKeys
 {
     public const int FirstLevel = 1;
     public const int LastLevel = 10;
 
-    private static PrefStore store = new();
-
-    /// <summary>The store in use; the app points it at the user's folder, tests at a temporary one.</summary>
+    /// <summary>The running engine's store, as its host installed it; until then one in memory alone.</summary>
     public static PrefStore Store
     {
-        get => store;
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        get => RunningEngine.Slots.GetOrAdd(static () => new PrefStore());
+        set => RunningEngine.Slots.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
-    public static void SetLevelNumber(int x) => store.Set("Level", x);
+    public static void SetLevelNumber(int x) => Store.Set("Level", x);
     public static int GetLevelNumber() => GetLevel("Level");
 
-    public static void SetCurrentLevelNumber(int x) => store.Set("levelConditions", x);
+    public static void SetCurrentLevelNumber(int x) => Store.Set("levelConditions", x);
     public static int GetCurrentLevelNumber() => GetLevel("levelConditions");
 
-    public static void SetPolicy(int x) => store.Set("Policy", x);
-    public static int GetPolicy() => store.Get("Policy");
+    public static void SetPolicy(int x) => Store.Set("Policy", x);
+    public static int GetPolicy() => Store.Get("Policy");
 
-    public static void SetRateUs(int x) => store.Set("Rate", x);
-    public static int GetRateUs() => store.Get("Rate");
+    public static void SetRateUs(int x) => Store.Set("Rate", x);
+    public static int GetRateUs() => Store.Get("Rate");
 
-    public static void SetVibration(int x) => store.Set("Vibration", x);
-    public static int GetVibration() => store.Get("Vibration");
+    public static void SetVibration(int x) => Store.Set("Vibration", x);
+    public static int GetVibration() => Store.Get("Vibration");
 
-    public static void SetSound(int x) => store.Set("Sound", x);
-    public static int GetSound() => store.Get("Sound");
+    public static void SetSound(int x) => Store.Set("Sound", x);
+    public static int GetSound() => Store.Get("Sound");
 
-    public static void SetMusic(int x) => store.Set("Music", x);
-    public static int GetMusic() => store.Get("Music");
+    public static void SetMusic(int x) => Store.Set("Music", x);
+    public static int GetMusic() => Store.Get("Music");
 
-    public static void SetCoins(int x) => store.Set("Coins", x);
-    public static int GetCoins() => store.Get("Coins");
+    public static void SetCoins(int x) => Store.Set("Coins", x);
+    public static int GetCoins() => Store.Get("Coins");
 
-    public static void SetMode(int x) => store.Set("Mode", x);
-    public static int GetMode() => store.Get("Mode");
+    public static void SetMode(int x) => Store.Set("Mode", x);
+    public static int GetMode() => Store.Get("Mode");
 
-    public static void SetWeapon(int x) => store.Set("Weapon", x);
-    public static int GetWeapon() => store.Get("Weapon");
+    public static void SetWeapon(int x) => Store.Set("Weapon", x);
+    public static int GetWeapon() => Store.Get("Weapon");
 
     /// <summary>
     /// A level key as a level the game has. 0 stays 0: it means never written, and the level
@@ -55,12 +54,12 @@ public static class _SaveKeys
     /// </summary>
     private static int GetLevel(string key)
     {
-        var stored = store.Get(key);
+        var stored = Store.Get(key);
         if (stored is 0 or (>= FirstLevel and <= LastLevel))
             return stored;
         var level = Math.Clamp(stored, FirstLevel, LastLevel);
-        store.Report($"siren-city: saved \"{key}\" is {stored}, not a level from {FirstLevel} to {LastLevel}; reading it as {level}.");
-        store.Set(key, level);
+        Store.Report($"siren-city: saved \"{key}\" is {stored}, not a level from {FirstLevel} to {LastLevel}; reading it as {level}.");
+        Store.Set(key, level);
         return level;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.gameplay;
@@ -16,7 +17,12 @@ public sealed class FireFighter : Component
     /// <summary>The frame time that <see cref="speed"/> is counted in: the nozzle turns at 60 frames a second as it always did.</summary>
     public const float ReferenceStep = 1f / 60f;
 
-    public static FireFighter Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static FireFighter Static
+    {
+        get => RunningEngine.Slots.Get<FireFighter>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject touchpad = null!;
     public SceneObject water = null!;

@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Game.frontend;
@@ -8,32 +9,29 @@ namespace SirenCity.Game.frontend;
 /// </summary>
 public sealed class BgSoundController : Component
 {
-    private static BgSoundController? instance;
-
-    public static BgSoundController? Instance => instance;
+    public static BgSoundController? Instance => RunningEngine.Slots.Get<BgSoundController>();
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this && IsLive(instance))
+        var playing = Engine.Slots.Get<BgSoundController>();
+        if (playing is not null && playing != this && IsLive(playing))
         {
             // Hidden at once so a search by name this frame finds the one that stays.
             Object.SetActive(false);
             Object.Destroy();
             return;
         }
-        instance = this;
+        Engine.Slots.Set(this);
     }
 
     protected override void OnStarted()
     {
         // Moved at the start rather than at creation: the scene is still activating its roots then.
-        if (instance == this && Object.Parent is null)
+        if (Engine.Slots.Get<BgSoundController>() == this && Object.Parent is null)
             Object.KeepAcrossLoads();
     }
 
     /// <summary>A controller of an engine that is still running; one left by an earlier run does not count.</summary>
     private bool IsLive(BgSoundController other) =>
         !other.IsDestroyed && other.IsCreated && other.Object.Scene is { } scene && scene.Engine == Engine;
-
-    internal static void ForgetForTests() => instance = null;
 }

@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Device;
 using SirenCity.Engine.Input;
@@ -15,7 +16,8 @@ namespace SirenCity.Game.frontend;
 /// </summary>
 public sealed class SettingsScreen : Component
 {
-    public static SettingsScreen? Current { get; private set; }
+    /// <summary>The running engine's settings screen, while its scene lasts.</summary>
+    public static SettingsScreen? Current => RunningEngine.Slots.Get<SettingsScreen>();
 
     /// <summary>True while the screen is up; the HUD's keys leave the pause alone then.</summary>
     public static bool IsOpen => Current is { panel.ActiveSelf: true };
@@ -49,12 +51,12 @@ public sealed class SettingsScreen : Component
     private VehicleKit? Kit => Engine.GetSystem<VehicleKit>();
     private UiSystem? Ui => Engine.GetSystem<UiSystem>();
 
-    protected override void OnCreated() => Current = this;
+    protected override void OnCreated() => Engine.Slots.Set(this);
 
     protected override void OnDestroyed()
     {
-        if (Current == this)
-            Current = null;
+        if (Engine.Slots.Get<SettingsScreen>() == this)
+            Engine.Slots.Set<SettingsScreen>(null);
     }
 
     public void Open()

@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
 using SirenCity.Engine.Ui;
@@ -10,7 +11,12 @@ namespace SirenCity.Game.gameplay;
 /// </summary>
 public sealed class FadeScript : Component
 {
-    public static FadeScript Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static FadeScript Static
+    {
+        get => RunningEngine.Slots.Get<FadeScript>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     /// <summary>The overlay's group: its alpha is the blackness, its blocking flag swallows touches.</summary>
     public CanvasGroup fadeImg = null!;

@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Device;
 using SirenCity.Engine.Scenes;
@@ -22,7 +23,12 @@ public sealed class GamePlayScript : Component
     public const int FinalPanel = 4;
     public const int RatePanel = 5;
 
-    public static GamePlayScript Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static GamePlayScript Static
+    {
+        get => RunningEngine.Slots.Get<GamePlayScript>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject[] popups = [];
     public Canvas canvas = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Device;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.core;
@@ -15,7 +16,12 @@ namespace SirenCity.Game.gameplay;
 /// </summary>
 public sealed class Game_Controller : Component
 {
-    public static Game_Controller Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static Game_Controller Static
+    {
+        get => RunningEngine.Slots.Get<Game_Controller>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject[] lPlay = [];
     public SceneObject[] levelPositions = [];

@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
@@ -13,7 +14,12 @@ public sealed class ProgressBarHandler : Component
 {
     public const float TimedRate = 0.13f;
 
-    public static ProgressBarHandler Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static ProgressBarHandler Static
+    {
+        get => RunningEngine.Slots.Get<ProgressBarHandler>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public Image filling = null!;
     public bool isStart;

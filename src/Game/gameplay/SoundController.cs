@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Scenes;
 
@@ -6,7 +7,12 @@ namespace SirenCity.Game.gameplay;
 /// <summary>Holds the gameplay scene's audio sources so the controller, the countdown and the missions share them.</summary>
 public sealed class SoundController : Component
 {
-    public static SoundController Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static SoundController Static
+    {
+        get => RunningEngine.Slots.Get<SoundController>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public AudioSource gameplaySound = null!;
     public AudioSource levelFail = null!;

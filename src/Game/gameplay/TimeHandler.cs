@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
@@ -10,7 +11,12 @@ namespace SirenCity.Game.gameplay;
 /// </summary>
 public sealed class TimeHandler : Component
 {
-    public static TimeHandler Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static TimeHandler Static
+    {
+        get => RunningEngine.Slots.Get<TimeHandler>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public TextLabel timer = null!;
 

@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
@@ -12,7 +13,12 @@ namespace SirenCity.Game.missions;
 /// </summary>
 public sealed class L10Script : Component
 {
-    public static L10Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L10Script Static
+    {
+        get => RunningEngine.Slots.Get<L10Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject collider2 = null!;

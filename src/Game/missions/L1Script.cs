@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
@@ -14,7 +15,12 @@ namespace SirenCity.Game.missions;
 /// </summary>
 public sealed class L1Script : Component
 {
-    public static L1Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L1Script Static
+    {
+        get => RunningEngine.Slots.Get<L1Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public const string GotAway = "The suspect got away";
     public const string ReachedGoal = "The suspect reached its goal";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
@@ -13,7 +14,12 @@ namespace SirenCity.Game.missions;
 /// </summary>
 public sealed class L2Script : Component
 {
-    public static L2Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L2Script Static
+    {
+        get => RunningEngine.Slots.Get<L2Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject collider2 = null!;

@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
 
@@ -10,7 +11,12 @@ namespace SirenCity.Game.missions;
 /// </summary>
 public sealed class L3Script : Component
 {
-    public static L3Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L3Script Static
+    {
+        get => RunningEngine.Slots.Get<L3Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject collider2 = null!;

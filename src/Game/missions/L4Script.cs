@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
 
@@ -6,7 +7,12 @@ namespace SirenCity.Game.missions;
 /// <summary>Level 4: back the tow truck's hook onto a broken-down car and tow it to the yard.</summary>
 public sealed class L4Script : Component
 {
-    public static L4Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L4Script Static
+    {
+        get => RunningEngine.Slots.Get<L4Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject tyre1 = null!;

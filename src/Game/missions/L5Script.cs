@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
 using SirenCity.Game.gameplay;
@@ -12,7 +13,12 @@ namespace SirenCity.Game.missions;
 /// </summary>
 public sealed class L5Script : Component
 {
-    public static L5Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L5Script Static
+    {
+        get => RunningEngine.Slots.Get<L5Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject speedingCar = null!;

@@ -1,3 +1,4 @@
+using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
 using SirenCity.Game.gameplay;
@@ -13,7 +14,12 @@ public sealed class L6Script : Component
     /// <summary>The slot of the vehicle handed over at the tow-truck point.</summary>
     public const int TowTruckSlot = 3;
 
-    public static L6Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L6Script Static
+    {
+        get => RunningEngine.Slots.Get<L6Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject collider2 = null!;

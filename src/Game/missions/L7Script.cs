@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
@@ -17,7 +18,12 @@ public sealed class L7Script : Component
     /// <summary>The slot of the vehicle handed over when the fire is out.</summary>
     public const int AmbulanceSlot = 1;
 
-    public static L7Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L7Script Static
+    {
+        get => RunningEngine.Slots.Get<L7Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject collider2 = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
@@ -17,7 +18,12 @@ public sealed class L8Script : Component
     public static readonly Vector3 PoliceCarSpot = new(-30.8f, 1.1f, 243.8f);
     public static readonly Vector3 PoliceCarAngles = new(0f, 270f, 0f);
 
-    public static L8Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L8Script Static
+    {
+        get => RunningEngine.Slots.Get<L8Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject collider2 = null!;

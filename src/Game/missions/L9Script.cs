@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
@@ -17,7 +18,12 @@ public sealed class L9Script : Component
     public static readonly Vector3 PumpSpot = new(54.84f, 1.1f, 31.6f);
     public static readonly Vector3 PumpAngles = Vector3.Zero;
 
-    public static L9Script Static = null!;
+    /// <summary>The one of the running engine; it publishes itself as it comes alive.</summary>
+    public static L9Script Static
+    {
+        get => RunningEngine.Slots.Get<L9Script>()!;
+        set => value.Engine.Slots.Set(value);
+    }
 
     public SceneObject collider1 = null!;
     public SceneObject collider2 = null!;

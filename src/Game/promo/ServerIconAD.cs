@@ -1,5 +1,6 @@
 using System.Net;
 using System.Numerics;
+using SirenCity.Engine;
 using SirenCity.Engine.Device;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
@@ -31,7 +32,12 @@ public sealed class ServerIconAD : Component
     public SceneObject AdsPanel = null!;
     public SceneObject[] iconsPlacements = [];
     public List<SceneObject> attachedObjects = [];
-    public static ServerIconAD? serverAdInstance;
+    /// <summary>The live one of the running engine; a copy that comes with a later scene gives way to it.</summary>
+    public static ServerIconAD? serverAdInstance
+    {
+        get => RunningEngine.Slots.Get<ServerIconAD>();
+        set => RunningEngine.Slots.Set(value);
+    }
     public float lastEscape;
     public SceneObject moreGamesButton = null!;
 
@@ -50,18 +56,14 @@ public sealed class ServerIconAD : Component
 
     private TextWriter Log => Engine.GetSystem<CrossPromotion>()?.Messages ?? Console.Error;
 
-    /// <summary>Forgets the live instance, as a new run of the process would.</summary>
-    internal static void ForgetForTests() => serverAdInstance = null;
-
     protected override void OnCreated()
     {
-        // An instance of an engine that is gone (an earlier test's) does not count.
-        if (serverAdInstance is { } other && other != this && !other.IsDestroyed && other.Object.Scene?.Engine == Engine)
+        if (Engine.Slots.Get<ServerIconAD>() is { } other && other != this && !other.IsDestroyed)
         {
             Object.Destroy();
             return;
         }
-        serverAdInstance = this;
+        Engine.Slots.Set(this);
         Object.KeepAcrossLoads();
         backoff = new RetryBackoff(Settings.Random);
         foreach (var slot in iconsPlacements)
@@ -78,7 +80,7 @@ public sealed class ServerIconAD : Component
 
     protected override void OnFrame()
     {
-        if (serverAdInstance != this)
+        if (Engine.Slots.Get<ServerIconAD>() != this)
             return;
         var input = Engine.Input;
         if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Back))

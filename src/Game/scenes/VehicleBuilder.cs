@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.equipment;
 using SirenCity.Kits.Vehicles;
@@ -48,16 +49,31 @@ public static class VehicleBuilder
         VehicleDressing.Equip(root, controller);
         if (siren)
         {
+            // Each vehicle flashes its own lenses: switching the shared materials would flash every car's.
             var lights = root.Add(new SirenHandler
             {
                 redFlares = [.. model.RedFlares],
                 blueFlares = [.. model.BlueFlares],
-                redMat = CityMaterials.SirenRed,
-                blueMat = CityMaterials.SirenBlue,
+                redMat = OwnCopy(root, CityMaterials.SirenRed),
+                blueMat = OwnCopy(root, CityMaterials.SirenBlue),
             });
             // Off until the level setup hands this vehicle to the player.
             lights.Enabled = false;
         }
         return root;
+    }
+
+    /// <summary>Gives the vehicle's renderers of a shared material one copy of it, and returns the copy.</summary>
+    private static Material OwnCopy(SceneObject root, Material shared)
+    {
+        var copy = shared.Copy();
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.SharedMaterial == shared)
+                renderer.SharedMaterial = copy;
+        }
+        return copy;
     }
 }

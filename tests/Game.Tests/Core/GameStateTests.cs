@@ -4,12 +4,8 @@ using SirenCity.Game.core;
 
 namespace SirenCity.Game.Tests.Core;
 
-public sealed class GameStateTests : IDisposable
+public sealed class GameStateTests
 {
-    public GameStateTests() => GameManager.ForgetForTests();
-
-    public void Dispose() => GameManager.ForgetForTests();
-
     [Fact]
     public void There_is_one_instance_with_the_initial_values()
     {

@@ -13,16 +13,12 @@ public sealed class FrontendCommandLineTests : IDisposable
     public void Dispose()
     {
         _SaveKeys.Store = new PrefStore();
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
         if (Directory.Exists(data))
             Directory.Delete(data, true);
     }
 
     private Dictionary<string, int> RunAndReadPrefs(params string[] args)
     {
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
         var stderr = new StringWriter();
         var code = GameApp.Run([.. args, "--data-dir", data], TextWriter.Null, stderr);
         Assert.Equal(0, code);

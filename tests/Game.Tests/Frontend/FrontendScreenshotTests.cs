@@ -18,6 +18,7 @@ namespace SirenCity.Game.Tests.Frontend;
 /// Draws the front-end screens in a real window and checks a few pixels of each. The pictures
 /// stay in the temporary folder's "siren-frontend-shots" for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class FrontendScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-shots-data").FullName;
@@ -27,16 +28,12 @@ public sealed class FrontendScreenshotTests : IDisposable
     public void Dispose()
     {
         _SaveKeys.Store = new PrefStore();
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
         Directory.Delete(data, true);
     }
 
     [WindowFact]
     public void The_menus_draw_their_panels_tiles_and_showroom()
     {
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
         Directory.CreateDirectory(ShotFolder);
         var store = new PrefStore(data, TextWriter.Null);
         // Three levels won: levels 1 to 4 are open, and level 4 is the one to play.

@@ -6,10 +6,8 @@ using SirenCity.Game.Tests.Playthrough;
 
 namespace SirenCity.Game.Tests.Gameplay;
 
-public sealed class AutopilotUnstickTests : IDisposable
+public sealed class AutopilotUnstickTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     [Fact]
     public void A_wedged_car_backs_away_with_the_wheel_held_one_way_the_whole_reverse()
     {

@@ -7,10 +7,8 @@ using SirenCity.Game.Tests.Playthrough;
 namespace SirenCity.Game.Tests.Gameplay;
 
 /// <summary>The keys drive nothing while a card, a panel or the pause is over the game.</summary>
-public sealed class DrivingHoldTests : IDisposable
+public sealed class DrivingHoldTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     public static TheoryData<string> Overlays => ["story card", "pause", "fail panel", "complete panel", "loading"];
 
     [Theory]

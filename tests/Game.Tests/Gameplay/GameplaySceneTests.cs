@@ -8,10 +8,8 @@ using SirenCity.Game.Tests.Playthrough;
 namespace SirenCity.Game.Tests.Gameplay;
 
 /// <summary>The HUD's stories in the whole gameplay scene, one story a test.</summary>
-public sealed class GameplaySceneTests : IDisposable
+public sealed class GameplaySceneTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     [Fact]
     public void Pausing_while_the_fuel_stop_is_still_black_holds_the_cover_and_the_filling_delay()
     {

@@ -20,7 +20,6 @@ internal sealed class HudScene : IDisposable
 {
     public HudScene(int level, int unlocked = 0, Action? seed = null, Action<GameEngine>? beforeLoad = null)
     {
-        GameManager.ForgetForTests();
         Store = new PrefStore();
         _SaveKeys.Store = Store;
         _SaveKeys.SetCurrentLevelNumber(level);
@@ -114,7 +113,6 @@ internal sealed class HudScene : IDisposable
 
     public void Dispose()
     {
-        GameManager.ForgetForTests();
         _SaveKeys.Store = new PrefStore();
     }
 

@@ -8,10 +8,8 @@ using SirenCity.Kits.Tweens;
 
 namespace SirenCity.Game.Tests.Missions;
 
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static (HeadlessHost Host, SceneObject Thing) Scene(Component component)
     {
         SceneObject thing = null!;

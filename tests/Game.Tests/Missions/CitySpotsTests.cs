@@ -6,10 +6,8 @@ using SirenCity.Game.Tests.Playthrough;
 
 namespace SirenCity.Game.Tests.Missions;
 
-public sealed class CitySpotsTests : IDisposable
+public sealed class CitySpotsTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     public static TheoryData<string, Vector3, float> Spots => new()
     {
         { "level 8 street spot", CityLayout.Level8StreetSpot, 270f },

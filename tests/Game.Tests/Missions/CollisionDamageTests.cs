@@ -10,7 +10,7 @@ using SirenCity.Game.equipment;
 namespace SirenCity.Game.Tests.Missions;
 
 /// <summary>Ramming a fleeing car: a kinematic car with the damage components, and a box thrown at it.</summary>
-public sealed class CollisionDamageTests : IDisposable
+public sealed class CollisionDamageTests
 {
     private readonly HeadlessHost host;
     private readonly CarCollisionTrigger trigger;
@@ -32,7 +32,6 @@ public sealed class CollisionDamageTests : IDisposable
 
     public CollisionDamageTests()
     {
-        GameManager.ForgetForTests();
         _SaveKeys.Store = new PrefStore();
         // Level 4 has no fleeing car of its own, so nothing outside this fixture is called.
         _SaveKeys.SetCurrentLevelNumber(4);
@@ -68,8 +67,6 @@ public sealed class CollisionDamageTests : IDisposable
         host.Frame();
         (trigger, health, ram, rammer, witness) = (t, h, r, o, w);
     }
-
-    public void Dispose() => GameManager.ForgetForTests();
 
     /// <summary>Throws the rammer at the car's tail and waits until it has bounced off.</summary>
     private void Ram()

@@ -8,10 +8,8 @@ using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Missions;
 
-public sealed class LevelSetupTests : IDisposable
+public sealed class LevelSetupTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     [Theory]
     [InlineData(1, 0, 6f, 1.7f, 4f, false)]
     [InlineData(2, 2, 8f, 3.4f, 0f, false)]

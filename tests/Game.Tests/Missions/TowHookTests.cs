@@ -12,10 +12,8 @@ using SirenCity.Kits.Minimap;
 namespace SirenCity.Game.Tests.Missions;
 
 /// <summary>The tow truck's hook: what it catches, where the car goes, and whom it tells.</summary>
-public sealed class TowHookTests : IDisposable
+public sealed class TowHookTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static SceneObject TowTruck => Game_Controller.Static.players[3];
     private static HookHandler Hook => TowTruck.GetComponentInChildren<HookHandler>()!;
 

@@ -15,10 +15,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Missions;
 
 /// <summary>The water cannon on the fire truck: the mode switch, the aim, the probe and the jet's sound.</summary>
-public sealed class WaterCannonTests : IDisposable
+public sealed class WaterCannonTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static FireFighter Cannon => FireFighter.Static;
 
     private static GameplayWorld CannonUp()

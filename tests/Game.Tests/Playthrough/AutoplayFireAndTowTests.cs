@@ -8,11 +8,8 @@ public sealed class AutoplayFireAndTowTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "siren-autoplay-" + Guid.NewGuid().ToString("N"));
 
-    public AutoplayFireAndTowTests() => GameManager.ForgetForTests();
-
     public void Dispose()
     {
-        GameManager.ForgetForTests();
         _SaveKeys.Store = new Engine.Storage.PrefStore();
         if (Directory.Exists(data))
             Directory.Delete(data, true);

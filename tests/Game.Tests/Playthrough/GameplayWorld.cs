@@ -17,7 +17,6 @@ public sealed class GameplayWorld
 {
     public GameplayWorld(int level, int unlocked = 0)
     {
-        GameManager.ForgetForTests();
         Store = new PrefStore();
         Host = new HeadlessHost(GameScenes.CreateRegistry());
         GameSetup.Install(Host.Engine, Store);

@@ -11,10 +11,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 10, the last, from start to end: the relay through the four vehicles and the final tow.</summary>
-public sealed class Level10Tests : IDisposable
+public sealed class Level10Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L10Script Level => L10Script.Static;
 
     [Fact]

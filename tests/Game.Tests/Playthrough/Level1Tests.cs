@@ -17,10 +17,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 1 from start to end, one story a test.</summary>
-public sealed class Level1Tests : IDisposable
+public sealed class Level1Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L1Script Level => L1Script.Static;
     private static CarCollisionTrigger Zone => Level.speedingCar.GetComponent<CarCollisionTrigger>()!;
 

@@ -12,10 +12,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 2 from start to end: the water tank, the fire breaking out, the water cannon.</summary>
-public sealed class Level2Tests : IDisposable
+public sealed class Level2Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L2Script Level => L2Script.Static;
     private static FireFighter Cannon => FireFighter.Static;
     private static float Fill => ProgressBarHandler.Static.filling.FillAmount;

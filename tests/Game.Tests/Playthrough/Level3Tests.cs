@@ -9,10 +9,8 @@ using SirenCity.Kits.Minimap;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 3, the race to the service station and on into the parking bay, one story a test.</summary>
-public sealed class Level3Tests : IDisposable
+public sealed class Level3Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L3Script Level => L3Script.Static;
     private static float Fade => FadeScript.Static.fadeImg.Object.ActiveSelf ? FadeScript.Static.fadeImg.Alpha : 0f;
 

@@ -9,10 +9,8 @@ using SirenCity.Kits.Minimap;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 4 from start to end: backing onto the broken-down car, towing it to the garage.</summary>
-public sealed class Level4Tests : IDisposable
+public sealed class Level4Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L4Script Level => L4Script.Static;
 
     [Fact]

@@ -12,10 +12,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 5, the chase of the speeding car and the drive of its van to the police station, one story a test.</summary>
-public sealed class Level5Tests : IDisposable
+public sealed class Level5Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L5Script Level => L5Script.Static;
     private static CarCollisionTrigger Zone => Level.speedingCar.GetComponent<CarCollisionTrigger>()!;
     private static PathFollower Route => Level.speedingCar.GetComponent<PathFollower>()!;

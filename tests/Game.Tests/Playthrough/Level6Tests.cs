@@ -9,10 +9,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 6: the ambulance against the clock to the hospital and the tow-truck point, then the tow.</summary>
-public sealed class Level6Tests : IDisposable
+public sealed class Level6Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L6Script Level => L6Script.Static;
     private static float Left => GameManager.Instance.timeCounter;
 

@@ -7,10 +7,8 @@ using SirenCity.Game.scenes;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 7: the fire fought against the clock, then the ambulance to its two checkpoints.</summary>
-public sealed class Level7Tests : IDisposable
+public sealed class Level7Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L7Script Level => L7Script.Static;
     private static float Fill => ProgressBarHandler.Static.filling.FillAmount;
     private static float[] Rates => [Level.par[0].EmissionRate, Level.par[1].EmissionRate, Level.par[2].EmissionRate];

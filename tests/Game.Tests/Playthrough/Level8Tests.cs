@@ -9,10 +9,8 @@ using SirenCity.Kits.Minimap;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 8 from start to end: the pump, the broken-down police car, the drop-off, the police station.</summary>
-public sealed class Level8Tests : IDisposable
+public sealed class Level8Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L8Script Level => L8Script.Static;
 
     [Fact]

@@ -9,10 +9,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>Level 9 from start to end: the tank runs dry, the tow to the pump, the refuelled ambulance to the hospital.</summary>
-public sealed class Level9Tests : IDisposable
+public sealed class Level9Tests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static L9Script Level => L9Script.Static;
 
     [Fact]

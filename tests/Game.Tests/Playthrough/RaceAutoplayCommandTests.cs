@@ -9,11 +9,8 @@ public sealed class RaceAutoplayCommandTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "siren-races-" + Guid.NewGuid().ToString("N"));
 
-    public RaceAutoplayCommandTests() => GameManager.ForgetForTests();
-
     public void Dispose()
     {
-        GameManager.ForgetForTests();
         _SaveKeys.Store = new Engine.Storage.PrefStore();
         if (Directory.Exists(data))
             Directory.Delete(data, true);

@@ -7,10 +7,8 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// quarter of the countdown to spare; the same driver, stopped dead twice and standing each time
 /// for a sixth of the countdown, runs out of time.
 /// </summary>
-public sealed class TimedLevelCrashTests : IDisposable
+public sealed class TimedLevelCrashTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     [Theory]
     [InlineData(3, 60f)]
     [InlineData(6, 120f)]

@@ -13,7 +13,9 @@ public sealed class AdServerFixture : IAsyncLifetime
     public async Task DisposeAsync() => await Server.DisposeAsync();
 }
 
-[CollectionDefinition(Name)]
+// One of its tests sets the process's ad-server variable, which every game run reads: the
+// collection runs after the others, alone.
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AdServerCollection : ICollectionFixture<AdServerFixture>
 {
     public const string Name = "ad server";

@@ -11,7 +11,6 @@ public sealed class AdServerOptionTests(AdServerFixture fixture) : IDisposable
     public void Dispose()
     {
         Game.core._SaveKeys.Store = new Engine.Storage.PrefStore();
-        ServerIconAD.ForgetForTests();
         Directory.Delete(data, true);
     }
 

@@ -21,18 +21,12 @@ public sealed class MoreGamesScreenshotTests(AdServerFixture fixture) : IDisposa
     public void Dispose()
     {
         _SaveKeys.Store = new PrefStore();
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
-        ServerIconAD.ForgetForTests();
         Directory.Delete(data, true);
     }
 
     [WindowFact]
     public void The_panel_draws_the_fetched_icons_in_its_grid()
     {
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
-        ServerIconAD.ForgetForTests();
         fixture.Server.Controls.Reset();
         Directory.CreateDirectory(FrontendScreenshotTests.ShotFolder);
         var path = Path.Combine(FrontendScreenshotTests.ShotFolder, "more-games.png");

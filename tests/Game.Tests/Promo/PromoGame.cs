@@ -135,8 +135,5 @@ internal sealed class PromoGame : IDisposable
 
     private static void ForgetRun()
     {
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
-        ServerIconAD.ForgetForTests();
     }
 }

@@ -10,14 +10,12 @@ using SirenCity.Kits.Minimap;
 
 namespace SirenCity.Game.Tests.Settings;
 
-public sealed class ColourBlindMarkerTests : IDisposable
+public sealed class ColourBlindMarkerTests
 {
     private static readonly Rgba NormalCheckpoint = new(255, 200, 40);
     private static readonly Rgba NormalTarget = new(235, 40, 40);
     private static readonly Rgba NormalPlayer = new(60, 170, 255);
     private static readonly Rgba NormalRoofBar = new(230, 50, 40);
-
-    public void Dispose() => GameManager.ForgetForTests();
 
     /// <summary>Level 4 at its start, the towable car (a target) on the map and its destination checkpoint shown early beside it.</summary>
     private static GameplayWorld Level4(bool colourBlind)

@@ -10,10 +10,8 @@ using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Settings;
 
-public sealed class SettingsScreenTests : IDisposable
+public sealed class SettingsScreenTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static SceneHarness MenuWithSettingsOpen()
     {
         var game = new SceneHarness(store => store.Set("Policy", 1));

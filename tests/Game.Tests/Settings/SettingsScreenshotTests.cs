@@ -14,6 +14,7 @@ namespace SirenCity.Game.Tests.Settings;
 /// new best time, in a real window. The pictures stay in the temporary folder's
 /// "siren-settings-shots" for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SettingsScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-settings-shots-data").FullName;
@@ -23,15 +24,11 @@ public sealed class SettingsScreenshotTests : IDisposable
     public void Dispose()
     {
         _SaveKeys.Store = new PrefStore();
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
         Directory.Delete(data, true);
     }
 
     private WindowHost Host(int uiScale)
     {
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
         var store = new PrefStore(data, TextWriter.Null);
         store.Set("Policy", 1);
         store.Set("Level", 3);

@@ -130,7 +130,5 @@ public sealed class SceneHarness : IDisposable
     /// <summary>What a restart of the process clears: the shared game state and the class-wide instances.</summary>
     private static void ForgetRun()
     {
-        GameManager.ForgetForTests();
-        BgSoundController.ForgetForTests();
     }
 }

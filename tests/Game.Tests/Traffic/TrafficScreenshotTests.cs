@@ -17,6 +17,7 @@ namespace SirenCity.Game.Tests.Traffic;
 /// the police car with its siren on coming up behind a traffic car that pulls over for it. The
 /// pictures stay in the temporary folder's "siren-traffic-shots" for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class TrafficScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-traffic-data").FullName;
@@ -26,7 +27,6 @@ public sealed class TrafficScreenshotTests : IDisposable
     public void Dispose()
     {
         _SaveKeys.Store = new PrefStore();
-        GameManager.ForgetForTests();
         Directory.Delete(data, true);
     }
 
@@ -35,7 +35,6 @@ public sealed class TrafficScreenshotTests : IDisposable
     [WindowFact]
     public void The_route_and_a_car_pulling_over_for_the_siren_show_in_the_window()
     {
-        GameManager.ForgetForTests();
         Directory.CreateDirectory(ShotFolder);
         var store = new PrefStore(data, TextWriter.Null);
         store.Set("Level", 1);

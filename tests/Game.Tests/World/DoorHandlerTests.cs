@@ -8,10 +8,8 @@ using SirenCity.Kits.Tweens;
 
 namespace SirenCity.Game.Tests.World;
 
-public sealed class DoorHandlerTests : IDisposable
+public sealed class DoorHandlerTests
 {
-    public void Dispose() => Game.core.GameManager.ForgetForTests();
-
     private static readonly Vector3 Outside = new(0f, 1f, -20f);
     private static readonly Vector3 Inside = new(0f, 1f, 0f);
 

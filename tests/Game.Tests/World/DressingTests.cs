@@ -10,10 +10,8 @@ using SirenCity.Game.Tests.Playthrough;
 
 namespace SirenCity.Game.Tests.World;
 
-public sealed class DressingTests : IDisposable
+public sealed class DressingTests
 {
-    public void Dispose() => Game.core.GameManager.ForgetForTests();
-
     [Fact]
     public void The_dressed_city_blinks_waves_and_spins_and_each_staff_row_shares_one_paint()
     {

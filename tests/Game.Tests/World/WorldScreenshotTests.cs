@@ -21,6 +21,7 @@ namespace SirenCity.Game.Tests.World;
 /// driver at the wheel in a turn, and the speeding car's health bar seen from the chase camera.
 /// The pictures stay in the temporary folder's "siren-world-shots" for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WorldScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-world-data").FullName;
@@ -30,7 +31,6 @@ public sealed class WorldScreenshotTests : IDisposable
     public void Dispose()
     {
         _SaveKeys.Store = new PrefStore();
-        GameManager.ForgetForTests();
         Directory.Delete(data, true);
     }
 
@@ -39,7 +39,6 @@ public sealed class WorldScreenshotTests : IDisposable
     [WindowFact]
     public void The_door_the_driver_and_the_health_bar_show_in_the_window()
     {
-        GameManager.ForgetForTests();
         Directory.CreateDirectory(ShotFolder);
         var store = new PrefStore(data, TextWriter.Null);
         store.Set("Level", 1);

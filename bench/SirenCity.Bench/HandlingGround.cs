@@ -22,7 +22,7 @@ public sealed class HandlingGround
         Host.Engine.LoadSceneNow("handling");
         Root = new SceneObject("Test Ground");
         Host.Engine.ActiveScene.Add(Root);
-        CityParts.SolidBox(Root, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(2000f, 1f, 2000f), CityMaterials.Grass);
+        CityParts.SolidBox(Root, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(2000f, 1f, 2000f), CityMaterials.Grass, bevel: 0f);
         var controls = new SceneObject("Controls");
         Host.Engine.ActiveScene.Add(controls);
         controls.AddComponent<DrivingControls>();

@@ -290,7 +290,7 @@ public sealed class VehicleController : Component
     public const float KeyTurnGrip = 0.85f;
 
     /// <summary>The wheel angle, in degrees, whose turn at this speed pulls <see cref="KeyTurnGrip"/> of the grip sideways.</summary>
-    public static float KeyAngle(VehicleHandling h, float speed)
+    private static float KeyAngle(VehicleHandling h, float speed)
     {
         var sideways = KeyTurnGrip * h.Grip * 9.81f;
         return MathF.Atan(h.Wheelbase * sideways / MathF.Max(speed * speed, 1e-3f)) * 180f / MathF.PI;
@@ -382,7 +382,8 @@ public sealed class VehicleController : Component
     {
         var turn = body.AngularVelocity;
         var asked = ForwardSpeed * MathF.Tan(steerAngle * MathF.PI / 180f) / h.Wheelbase;
-        body.AngularVelocity = turn with { Y = asked + ((turn.Y - asked) * YawSettle) };
+        if (MathF.Abs(turn.Y - asked) > 1e-4f)
+            body.AngularVelocity = turn with { Y = asked + ((turn.Y - asked) * YawSettle) };
     }
 
     private void MeasureSpeed()

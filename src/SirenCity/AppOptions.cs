@@ -43,7 +43,8 @@ public sealed class AppOptions
           --help            show this text
 
         Analytics events are posted to $SIREN_CITY_ANALYTICS_URL once the privacy policy is accepted.
-        Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else ~/.config/siren-city.
+        Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else %APPDATA%\siren-city
+        (Windows), else ~/.config/siren-city.
         """;
 
     /// <summary>The largest window side taken: a bigger one costs gigabytes and seconds a frame.</summary>

@@ -157,7 +157,10 @@ public sealed class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
-        return IsWindowReady();
+        if (!IsWindowReady())
+            return false;
+        WindowIcon.Show();
+        return true;
     }
 
     /// <summary>False where a window cannot open: no display can be reached.</summary>
@@ -196,7 +199,7 @@ public sealed class WindowHost
         }
     }
 
-    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    internal static unsafe byte[]? EncodePng(Raylib_cs.Image image)
     {
         var size = 0;
         byte* bytes;

@@ -7,6 +7,7 @@ public sealed class AppOptions
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
+    public bool PrintVersion { get; private set; }
     public int? Frames { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
@@ -38,10 +39,12 @@ public sealed class AppOptions
                             $SIREN_CITY_AD_SERVER, the menu offers no more games
           --reset-settings  put the settings of the settings screen (volumes, display, controls,
                             accessibility) back to their defaults; progress and best times stay
+          --version         print the game's version
           --help            show this text
 
         Analytics events are posted to $SIREN_CITY_ANALYTICS_URL once the privacy policy is accepted.
-        Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else ~/.config/siren-city.
+        Saved data lives in $SIREN_CITY_DATA, else $XDG_CONFIG_HOME/siren-city, else %APPDATA%\siren-city
+        (Windows), else ~/.config/siren-city.
         """;
 
     /// <summary>The largest window side taken: a bigger one costs gigabytes and seconds a frame.</summary>
@@ -64,6 +67,9 @@ public sealed class AppOptions
                     break;
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.PrintVersion = true;
                     break;
                 case "--frames":
                     options.Frames = PositiveInt(arg, Value(args, ref i));

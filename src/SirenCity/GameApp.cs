@@ -1,3 +1,4 @@
+using System.Reflection;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Scenes;
@@ -23,6 +24,10 @@ public static class GameApp
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The game's version, as the project gives it.</summary>
+    public static string Version { get; } =
+        typeof(GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         stdout = SafeWriter.Wrap(stdout);
@@ -41,6 +46,11 @@ public static class GameApp
         if (options.Help)
         {
             stdout.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+        if (options.PrintVersion)
+        {
+            stdout.WriteLine($"Siren City {Version}");
             return ExitOk;
         }
 

@@ -109,7 +109,8 @@ public class PrefStore
 
     /// <summary>
     /// The folder named by the option (a path on the command line, so relative to the working
-    /// folder), else SIREN_CITY_DATA, else XDG_CONFIG_HOME/siren-city, else HOME/.config/siren-city.
+    /// folder), else SIREN_CITY_DATA, else XDG_CONFIG_HOME/siren-city, else APPDATA/siren-city (Windows), else
+    /// HOME/.config/siren-city.
     /// The variables count only when they hold an absolute folder (and HOME one that exists), so
     /// progress never depends on where the game was started; null when none does.
     /// </summary>
@@ -122,6 +123,9 @@ public class PrefStore
             return data;
         if (Absolute(environment("XDG_CONFIG_HOME")) is { } config)
             return Path.Combine(config, "siren-city");
+        // Windows sets no HOME for a program started from the desktop: its roaming app data instead.
+        if (Absolute(environment("APPDATA")) is { } appData)
+            return Path.Combine(appData, "siren-city");
         if (Absolute(environment("HOME")) is { } home && Directory.Exists(home))
             return Path.Combine(home, ".config", "siren-city");
         return null;

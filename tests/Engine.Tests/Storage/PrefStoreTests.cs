@@ -371,6 +371,19 @@ public sealed class PrefStoreTests : IDisposable
         Assert.Equal(Real(expected), PrefStore.DefaultFolder(option, name => environment.GetValueOrDefault(name)));
     }
 
+    [Theory]
+    [InlineData("/xdg", "/appdata", "/xdg/siren-city")]
+    [InlineData(null, "/appdata", "/appdata/siren-city")]
+    [InlineData(null, "appdata", "existing/.config/siren-city")]
+    [InlineData(null, null, "existing/.config/siren-city")]
+    public void Windows_app_data_comes_after_the_config_home_and_before_home(string? xdg, string? appData, string expected)
+    {
+        Directory.CreateDirectory(folder);
+        var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["APPDATA"] = appData, ["HOME"] = folder };
+
+        Assert.Equal(expected.Replace("existing", folder, StringComparison.Ordinal), PrefStore.DefaultFolder(null, name => environment.GetValueOrDefault(name)));
+    }
+
     [Fact]
     public void A_folder_given_on_the_command_line_is_taken_from_the_working_folder()
     {

@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using SirenCity.App;
 using SirenCity.Tests.Shared;
 
@@ -73,6 +74,24 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
         Assert.Contains("--data-dir", output);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless", "--level", "3", "--version")]
+    public void Version_prints_the_projects_version_alone_and_exits_zero(params string[] args)
+    {
+        // The one place the version is set; the packages are named after it too.
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Directory.Build.props")))
+            folder = folder.Parent ?? throw new InvalidOperationException("no Directory.Build.props above the tests");
+        var version = XDocument.Load(Path.Combine(folder.FullName, "Directory.Build.props")).Descendants("Version").Single().Value;
+
+        var (code, output, err) = Run(args);
+
+        Assert.Equal(0, code);
+        Assert.Equal($"Siren City {version}{Environment.NewLine}", output);
+        Assert.Equal("", err);
     }
 
     [Theory]

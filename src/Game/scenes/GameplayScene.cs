@@ -31,7 +31,7 @@ public static class GameplayScene
         ];
         foreach (var v in players)
             v.Transform.SetParent(vehicles.Transform, keepWorldPlace: false);
-        WaterCannonBuilder.Equip(players[2], hud);
+        WaterCannonBuilder.Equip(players[2], hud, scene.Engine.GetSystem<VehicleKit>()?.Bindings);
         TowHookBuilder.Equip(players[3]);
 
         var camera = scene.Add(new SceneObject("Main Camera"));

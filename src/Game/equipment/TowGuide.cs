@@ -36,8 +36,14 @@ public sealed class TowGuide : Component
     /// <summary>How far the tow point is from <see cref="Waiting"/>, in metres on the ground.</summary>
     public float Distance { get; private set; } = float.MaxValue;
 
-    /// <summary>True while a car waits within <see cref="PromptRange"/>.</summary>
-    public bool Near => Waiting is not null && Distance <= PromptRange;
+    /// <summary>
+    /// True once a waiting car is within <see cref="PromptRange"/>, until the truck is a few metres
+    /// further off again, so the prompt does not flicker while the truck turns at the edge.
+    /// </summary>
+    public bool Near { get; private set; }
+
+    /// <summary>How much further the truck may go before the prompt goes again.</summary>
+    public const float PromptLeeway = 5f;
 
     protected override void OnStarted()
     {
@@ -88,6 +94,7 @@ public sealed class TowGuide : Component
                 }
             }
         }
+        Near = Waiting is not null && Distance <= PromptRange + (Near ? PromptLeeway : 0f);
         mark.SetActive(Waiting is not null);
         arrow.SetActive(Near);
         if (Near)

@@ -2,8 +2,8 @@ using System.Numerics;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
-using SirenCity.Engine.Ui;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Ui;
 using SirenCity.Game.equipment;
 
 namespace SirenCity.Game.scenes;

@@ -20,8 +20,12 @@ public static class TowHookBuilder
     public static readonly Vector3 ReachSize = new(2.8f, 2f, 2.6f);
     public static readonly Vector3 ReachCenter = new(1f, 0.2f, 0f);
 
-    /// <summary>Where the hook's guides stand, in the tow point's frame: the ground, and the middle of the mark behind the truck.</summary>
-    public const float GroundBelowPoint = 0.4f;
+    /// <summary>
+    /// Where the hook's guides stand, in the tow point's frame: a little above the road (the tow
+    /// point rides 0.42 over it), clear of the asphalt and its painted lines, and the middle of the
+    /// mark behind the truck.
+    /// </summary>
+    public const float GroundBelowPoint = 0.33f;
     public const float MarkBehind = 1.3f;
 
     private static readonly Material Guide = new("Tow Guide", new Rgba(255, 190, 40)) { EmissionColor = new Rgba(255, 170, 20) };

@@ -21,7 +21,7 @@ public static class InputNames
     };
 
     /// <summary>The water cannon's aim, which borrows the driving actions above, the right stick and the mouse.</summary>
-    public const string CannonAimNote = "Cannon aim: steering turns it, accelerate and brake tilt it; or the right stick or a mouse drag.";
+    public const string CannonAimNote = "Cannon aim: steer keys turn it, accelerate and brake tilt it; right stick; mouse drag.";
 
     public static string Of(int input, BindingSlot slot) => slot == BindingSlot.Pad ? Pad(input) : Key((Key)input);
 

@@ -29,7 +29,8 @@ public static class GameSetup
         // The ad service reads the consent key from the same store the game writes it to.
         engine.AddSystem(new AdService(store, adSettings ?? AdSettings));
         // The gearbox tells the game state of reverse; the kit cannot see the game itself.
-        engine.AddSystem(new VehicleKit { ReverseShift = reverse => GameManager.Instance.isReverse = reverse });
+        var kit = engine.AddSystem(new VehicleKit { ReverseShift = reverse => GameManager.Instance.isReverse = reverse });
+        Game.equipment.CannonActions.Register(kit.Bindings);
         engine.AddSystem(web ?? new WebRequests());
         engine.AddSystem(new CrossPromotion(promo ?? new PromoSettings()));
         // Events are posted only once the player has accepted the privacy policy.

@@ -190,7 +190,9 @@ public sealed class TowSkill
         // Backing up, the wheel works the other way round.
         input.Steer = Math.Clamp(-Angle(back, target - rear) / 25f, -1f, 1f);
         var backing = -truck.ForwardSpeed;
-        var wanted = rearAhead < 3f ? ReverseSpeed * 0.6f : ReverseSpeed;
+        // Slow for the last stretch: the hook reaches a couple of metres behind the bumper, and a
+        // truck that comes in slowly sets off with its load at once.
+        var wanted = rearAhead < 5f ? ReverseSpeed * 0.6f : ReverseSpeed;
         input.Throttle = backing > wanted + 1f ? 0.3f : 0f;
         input.Brake = backing < wanted ? 0.5f : 0f;
         input.Handbrake = false;

@@ -16,8 +16,12 @@ public static class InputNames
         DrivingActions.NextCamera => "Camera view",
         DrivingActions.LookLeft => "Look left",
         DrivingActions.LookRight => "Look right",
+        equipment.CannonActions.WaterCannon => "Water cannon",
         _ => action,
     };
+
+    /// <summary>The water cannon's aim, which borrows the driving actions above, the right stick and the mouse.</summary>
+    public const string CannonAimNote = "Cannon aim: steer keys turn it, accelerate and brake tilt it; right stick; mouse drag.";
 
     public static string Of(int input, BindingSlot slot) => slot == BindingSlot.Pad ? Pad(input) : Key((Key)input);
 

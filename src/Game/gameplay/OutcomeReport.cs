@@ -20,6 +20,9 @@ public sealed class OutcomeReport : Component
     /// <summary>A win panel: the level's best time follows the run's, or "new best" when this run set it.</summary>
     public bool showsBest;
 
+    /// <summary>The Time Over panel: the countdown's reading and its full length in place of the run's time.</summary>
+    public bool showsCountdown;
+
     private string ownLine = "";
 
     protected override void OnCreated() => ownLine = line.Text;
@@ -29,6 +32,12 @@ public sealed class OutcomeReport : Component
         var why = reason();
         line.Text = why.Length > 0 ? why : ownLine;
         var controller = GamePlayScript.Static;
+        if (showsCountdown && TimeHandler.Static is { } countdown)
+        {
+            // The countdown's own reading, as it stood when it ran out, against its full length.
+            time.Text = "Time left " + Countdown(GameManager.Instance.timeCounter) + " of " + Countdown(countdown.Length);
+            return;
+        }
         var text = "Time " + Format(controller.RunTime);
         if (showsBest)
         {
@@ -38,6 +47,13 @@ public sealed class OutcomeReport : Component
                 text += "  best " + Format(best);
         }
         time.Text = text;
+    }
+
+    /// <summary>Whole minutes and seconds, as the countdown shows them, never below "0:00".</summary>
+    public static string Countdown(float seconds)
+    {
+        var whole = (int)MathF.Floor(MathF.Max(0f, seconds));
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 
     /// <summary>Minutes, seconds and tenths: "1:07.4".</summary>

@@ -51,7 +51,11 @@ public sealed class TimeHandler : Component
         };
         if (seconds > 0f)
             GameManager.Instance.timeCounter = seconds;
+        Length = MathF.Max(0f, GameManager.Instance.timeCounter);
     }
+
+    /// <summary>The whole countdown as it was set, in seconds; the Time Over panel shows it.</summary>
+    public float Length { get; private set; }
 
     protected override void OnFrame()
     {

@@ -20,6 +20,8 @@ public sealed class L5Script : Component
         set => value.Engine.Slots.Set(value);
     }
 
+    public const string ReachedGoal = "The suspect reached its goal";
+
     public SceneObject collider1 = null!;
     public SceneObject speedingCar = null!;
     public SceneObject van = null!;
@@ -56,6 +58,7 @@ public sealed class L5Script : Component
     /// <summary>The speeding car got to its goal.</summary>
     public void CarReached()
     {
+        GamePlayScript.Static.failReason = ReachedGoal;
         MissionSteps.WheelSpinStop(speedingCar);
         StartSequence(LevelFail(0.5f));
     }

@@ -27,9 +27,10 @@ public static class GameSounds
     public static readonly AudioClip Engine = new("car.engine", 1f, EngineRumble);
     public static readonly AudioClip WaterJet = new("car.water", 3f, WaterRush);
     public static readonly AudioClip Crash = new("car.crash", 0.7f, s => Noise(s, 0.9f, smoothing: 0.15f, decay: 5f, seed: 3));
+    public static readonly AudioClip Hooked = new("car.hooked", 0.5f, HookClank);
 
     public static IReadOnlyList<AudioClip> All { get; } =
-        [GameplayMusic, MenuMusic, WinJingle, FailJingle, Click, CountdownBeep, Siren, Engine, WaterJet, Crash];
+        [GameplayMusic, MenuMusic, WinJingle, FailJingle, Click, CountdownBeep, Siren, Engine, WaterJet, Crash, Hooked];
 
     private static void Music(float[] s, int[] roots, int stepsPerBar, float level)
     {
@@ -48,6 +49,20 @@ public static class GameSounds
             var lead = Square(Note(root + Arpeggio[step % Arpeggio.Length]) * t) * 0.18f * MathF.Exp(-inStep * 6f);
             var tick = step % 2 == 0 ? Hash(i) * 0.15f * MathF.Exp(-inStep * 60f) : 0f;
             s[i] = (bass + lead + tick) * level;
+        }
+    }
+
+    private static void HookClank(float[] s)
+    {
+        // The hook dropping home: a short knock of metal, then a bright ring a moment later.
+        var ring = s.Length / 5;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var knock = (Hash(i) * 0.6f) * MathF.Exp(-t * 60f);
+            var clank = i < ring ? 0f : MathF.Sin(2 * MathF.PI * 1320f * (i - ring) / SampleRate) * 0.35f * MathF.Exp(-(i - ring) / (float)SampleRate * 9f);
+            var low = MathF.Sin(2 * MathF.PI * 220f * t) * 0.3f * MathF.Exp(-t * 14f);
+            s[i] = knock + clank + low;
         }
     }
 

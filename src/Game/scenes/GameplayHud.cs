@@ -49,14 +49,15 @@ public static class GameplayHud
         controller.waterCam = UiBuilder.Button(hud, "waterCam", "Water", UiAnchor.Right, new Vector2(-28, 40), new Vector2(170, 84),
             icon: IconShape.WaterDrop, color: HudStyle.Blue, fontSize: HudStyle.ButtonSize).Object;
         controller.waterCam.SetActive(false);
-        BuildChase(hud);
+        var chase = BuildChase(hud);
+        BuildObjective(hud, chase);
 
         var fade = BuildFade(scene);
 
         var panels = UiBuilder.Canvas(scene, "Popups", PanelOrder);
         panels.GetComponent<Canvas>()!.FollowsUserScale = true;
         // The story card goes first, so any panel draws above it.
-        var story = BuildStory(panels, controller);
+        var story = BuildStory(panels, controller, scene.Engine.GetSystem<VehicleKit>()?.Bindings ?? DrivingActions.Defaults());
         controller.story = story.Object;
         controller.popups = HudPanels.Build(panels, controller);
         // Reached from the pause panel; above the loading screens, as it is only open over the pause.
@@ -172,7 +173,7 @@ public static class GameplayHud
 
     private static SceneObject BuildBar(SceneObject hud, int level, ProgressBarHandler handler)
     {
-        var plate = UiBuilder.RoundedPanel(hud, "bar", UiAnchor.Top, new Vector2(0, 110), new Vector2(460, 76), HudStyle.Plate, 20f);
+        var plate = UiBuilder.RoundedPanel(hud, "bar", UiAnchor.Top, new Vector2(0, 150), new Vector2(460, 76), HudStyle.Plate, 20f);
         var water = level == 2 || level == 7;
         if (water)
             UiBuilder.Icon(plate, "Icon", IconShape.WaterDrop, UiAnchor.Left, new Vector2(16, 0), new Vector2(44, 44), HudStyle.Blue);
@@ -213,8 +214,8 @@ public static class GameplayHud
         var health = UiBuilder.FillBar(suspect, "Health", UiAnchor.TopLeft, new Vector2(18, 40), new Vector2(364, 22), HudStyle.Red);
         health.Object.Parent!.GetComponent<Image>()!.BlocksPointer = false;
 
-        var hit = UiBuilder.Text(chase, "Hit", "HIT!  -20", UiAnchor.Top, new Vector2(0, 176), new Vector2(400, 64), 52f, HudStyle.Amber, bold: true);
-        var warning = Plate(chase, "Warning", UiAnchor.Top, new Vector2(0, 106), new Vector2(600, 52), HudStyle.Red.WithAlpha(0.85f));
+        var hit = UiBuilder.Text(chase, "Hit", "HIT!  -20", UiAnchor.Top, new Vector2(0, 212), new Vector2(400, 64), 52f, HudStyle.Amber, bold: true);
+        var warning = Plate(chase, "Warning", UiAnchor.Top, new Vector2(0, 150), new Vector2(600, 52), HudStyle.Red.WithAlpha(0.85f));
         var warningText = UiBuilder.Text(warning, "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 26f, HudStyle.Text, bold: true);
         var escape = Plate(chase, "Escape", UiAnchor.Center, new Vector2(0, -80), new Vector2(760, 110), HudStyle.Red.WithAlpha(0.9f));
         var escapeText = UiBuilder.Text(escape, "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.TitleSize, HudStyle.Text, bold: true);
@@ -229,6 +230,26 @@ public static class GameplayHud
             warningText = warningText.GetComponent<TextLabel>()!,
             escape = escape,
             escapeText = escapeText.GetComponent<TextLabel>()!,
+        });
+    }
+
+    /// <summary>
+    /// The objective line, under the countdown or the chase report and above the bar, and the
+    /// note line under the bar. Both let the pointer through.
+    /// </summary>
+    private static ObjectiveLine BuildObjective(SceneObject hud, ChaseHud chase)
+    {
+        var line = Plate(hud, "Objective", UiAnchor.Top, new Vector2(0, 102), new Vector2(760, 42), HudStyle.Plate);
+        var text = UiBuilder.Text(line, "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 25f, HudStyle.Text, bold: true);
+        var hint = Plate(hud, "ObjectiveHint", UiAnchor.Top, new Vector2(0, 232), new Vector2(980, 36), HudStyle.Plate);
+        var hintText = UiBuilder.Text(hint, "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 19f, HudStyle.Amber);
+        return hud.Add(new ObjectiveLine
+        {
+            line = line,
+            text = text.GetComponent<TextLabel>()!,
+            hint = hint,
+            hintText = hintText.GetComponent<TextLabel>()!,
+            chase = chase,
         });
     }
 
@@ -248,12 +269,12 @@ public static class GameplayHud
         return canvas.Add(new FadeScript { fadeImg = group });
     }
 
-    private static StoryHandler BuildStory(SceneObject panels, GamePlayScript controller)
+    private static StoryHandler BuildStory(SceneObject panels, GamePlayScript controller, Engine.Input.KeyBindings keys)
     {
         var holder = UiBuilder.FullScreen(panels, "story", HudStyle.Backdrop);
         var cards = new SceneObject[StoryCardText.Titles.Length];
         for (var i = 0; i < cards.Length; i++)
-            cards[i] = StoryCard(holder, i, controller);
+            cards[i] = StoryCard(holder, i, controller, keys);
         holder.SetActive(false);
         return holder.Add(new StoryHandler { levels = cards });
     }
@@ -267,7 +288,7 @@ public static class GameplayHud
     private static readonly Vector2 StoryCardSize = new(640, 420);
     private static readonly Vector2 StoryCardOffset = new(0, -14);
 
-    private static SceneObject StoryCard(SceneObject holder, int index, GamePlayScript controller)
+    private static SceneObject StoryCard(SceneObject holder, int index, GamePlayScript controller, Engine.Input.KeyBindings keys)
     {
         var width = StoryCardSize.X;
         var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, StoryCardOffset, StoryCardSize, HudStyle.Card, HudStyle.Corner);
@@ -278,6 +299,10 @@ public static class GameplayHud
         var lines = StoryCardText.Wrap(StoryCardText.Briefings[index], 44);
         for (var l = 0; l < lines.Count; l++)
             UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 156 + (l * 34)), new Vector2(width - 40, 32), HudStyle.BodySize, HudStyle.Text);
+        // The level's own key, from the player's bindings, just above the OK button.
+        var key = missions.LevelObjectives.StoryKey(index + 1, keys);
+        if (key.Length > 0)
+            UiBuilder.Text(card, "Key", key, UiAnchor.Top, new Vector2(0, 292), new Vector2(width - 40, 30), 22f, HudStyle.Amber, bold: true);
         UiBuilder.Button(card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(220, 72), controller.BtnStoryOk,
             IconShape.Check, HudStyle.Green, HudStyle.ButtonSize).Primary = true;
         card.SetActive(false);

@@ -31,8 +31,8 @@ public static class GameplayScene
         ];
         foreach (var v in players)
             v.Transform.SetParent(vehicles.Transform, keepWorldPlace: false);
-        WaterCannonBuilder.Equip(players[2], hud);
-        TowHookBuilder.Equip(players[3]);
+        WaterCannonBuilder.Equip(players[2], hud, scene.Engine.GetSystem<VehicleKit>()?.Bindings);
+        TowHookBuilder.Equip(players[3], hud);
 
         var camera = scene.Add(new SceneObject("Main Camera"));
         camera.Transform.LocalPosition = CityLayout.PoliceCarHome + new Vector3(-6f, 2f, 0f);

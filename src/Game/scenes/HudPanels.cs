@@ -33,7 +33,7 @@ public static class HudPanels
 
         var timeOver = Panel(canvas, "TimeOverPanel", "Time Over", "The clock ran out before the job was done.", Badge.Of(HudIcon.Clock), HudStyle.Amber);
         Row(timeOver.card, RestartButton(controller.BtnReplay), MenuButton(controller.BtnMenu));
-        Report(timeOver.card, static () => "");
+        Report(timeOver.card, static () => "", showsCountdown: true);
         popups[GamePlayScript.TimeOverPanel] = timeOver.panel;
 
         var complete = Panel(canvas, "CompletePanel", "Mission Complete", "Well done! On to the next call.", Badge.Of(IconShape.Star), HudStyle.Green);
@@ -83,7 +83,7 @@ public static class HudPanels
     }
 
     /// <summary>An outcome panel's report: the line under the title gives the reason, a second line the run's time.</summary>
-    private static void Report(SceneObject card, Func<string> reason, bool showsBest = false)
+    private static void Report(SceneObject card, Func<string> reason, bool showsBest = false, bool showsCountdown = false)
     {
         var time = UiBuilder.Text(card, "Time", "", UiAnchor.Top, new Vector2(0, 222), new Vector2(640, 32), HudStyle.BodySize, HudStyle.Amber, bold: true);
         card.Add(new OutcomeReport
@@ -92,6 +92,7 @@ public static class HudPanels
             time = time.GetComponent<TextLabel>()!,
             reason = reason,
             showsBest = showsBest,
+            showsCountdown = showsCountdown,
         });
     }
 

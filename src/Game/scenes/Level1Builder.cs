@@ -5,6 +5,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.equipment;
 using SirenCity.Game.missions;
+using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Paths;
 
 namespace SirenCity.Game.scenes;
@@ -97,6 +98,13 @@ public static class Level1Builder
         car.Add(new ChasePace { follower = follower, fullSpeed = speed });
         car.Add(new KeepInPicture());
         LevelParts.TargetMarker(car);
+
+        // Where it is heading: the end of its route, on the minimap while the chase is on.
+        var goal = new SceneObject("Speeding Car Goal", root);
+        goal.Transform.LocalPosition = route[^1];
+        var marker = goal.Add(new MinimapMarker { Kind = MarkerKind.Place, Icon = MarkerIcon.Square, Color = new Rgba(200, 40, 200), Size = 14f });
+        marker.Enabled = false;
+        goal.Add(new ChaseGoal { car = car, marker = marker });
         return car;
     }
 

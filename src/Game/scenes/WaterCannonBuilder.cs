@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Audio;
+using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
@@ -23,7 +24,8 @@ public static class WaterCannonBuilder
     /// <summary>The jet plays for long stretches, so its hiss sits a little under full volume.</summary>
     public const float JetVolume = 0.7f;
 
-    public static FireFighter Equip(SceneObject fireTruck, GameplayHudParts hud)
+    /// <param name="bindings">The player's keys: the pad's keys follow them, so the aim moves with what the Keys tab says.</param>
+    public static FireFighter Equip(SceneObject fireTruck, GameplayHudParts hud, KeyBindings? bindings = null)
     {
         var controller = fireTruck.GetComponent<VehicleController>()!;
         var nozzle = controller.CannonMount!;
@@ -44,13 +46,14 @@ public static class WaterCannonBuilder
         probe.Add(new RayCast { Range = ProbeRange });
         probe.SetActive(false);
 
-        var cannon = nozzle.Add(new FireFighter { touchpad = Touchpad(hud.HudCanvas), water = water, ray = probe });
+        var cannon = nozzle.Add(new FireFighter { touchpad = Touchpad(hud.HudCanvas, bindings), water = water, ray = probe });
+        nozzle.Add(new CannonKeys { cannon = cannon });
         hud.Controller.waterCam.GetComponent<Button>()!.AddListener(cannon.FireFightMode);
         return cannon;
     }
 
     /// <summary>The aiming pad: a round plate at the bottom left, where the steering buttons were.</summary>
-    private static SceneObject Touchpad(SceneObject hudCanvas)
+    private static SceneObject Touchpad(SceneObject hudCanvas, KeyBindings? bindings)
     {
         const float size = 240f;
         var pad = UiBuilder.RoundedPanel(hudCanvas, "touchpad", UiAnchor.BottomLeft, new Vector2(40, -40), new Vector2(size, size),
@@ -60,7 +63,15 @@ public static class WaterCannonBuilder
         UiBuilder.Icon(pad, "Left", IconShape.ArrowLeft, UiAnchor.Left, new Vector2(14, 0), new Vector2(44, 44), HudStyle.TextDim);
         UiBuilder.Icon(pad, "Right", IconShape.ArrowRight, UiAnchor.Right, new Vector2(-14, 0), new Vector2(44, 44), HudStyle.TextDim);
         UiBuilder.Text(pad, "Caption", "AIM", UiAnchor.Center, Vector2.Zero, new Vector2(120, 40), 30f, HudStyle.Blue, bold: true);
-        pad.Add(new TouchJoystick { Radius = size / 2f });
+        pad.Add(new TouchJoystick
+        {
+            Radius = size / 2f,
+            Keys = bindings,
+            LeftAction = CannonActions.AimLeft,
+            RightAction = CannonActions.AimRight,
+            UpAction = CannonActions.AimUp,
+            DownAction = CannonActions.AimDown,
+        });
         pad.SetActive(false);
         return pad;
     }

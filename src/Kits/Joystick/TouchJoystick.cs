@@ -9,8 +9,9 @@ namespace SirenCity.Kits.Joystick;
 /// An on-screen pad that feeds the axes "Camera X" and "Camera Y" while it is shown. A touch or
 /// mouse press on the pad's rectangle starts a drag; the axes follow the finger's offset from
 /// where it went down, a full <see cref="Radius"/> reading 1 (up and right positive). On a
-/// desktop the arrow keys, W/A/S/D and a mouse drag anywhere off the HUD feed the same axes; the right
-/// stick adds to them in the input layer. Hiding the pad lets the axes go back to 0.
+/// desktop the arrow keys, W/A/S/D (or the actions of <see cref="Keys"/>) and a mouse drag anywhere
+/// off the HUD feed the same axes; the right stick adds to them in the input layer. Hiding the pad
+/// lets the axes go back to 0.
 /// </summary>
 public sealed class TouchJoystick : Component
 {
@@ -21,6 +22,17 @@ public sealed class TouchJoystick : Component
     public float MouseSensitivity = 0.05f;
 
     public bool UseArrowKeys = true;
+
+    /// <summary>
+    /// When set, the player's bindings for <see cref="LeftAction"/>, <see cref="RightAction"/>,
+    /// <see cref="UpAction"/> and <see cref="DownAction"/> move the pad in place of the fixed keys.
+    /// </summary>
+    public KeyBindings? Keys;
+
+    public string LeftAction = "";
+    public string RightAction = "";
+    public string UpAction = "";
+    public string DownAction = "";
 
     private bool dragging;
     private Vector2 origin;
@@ -67,7 +79,12 @@ public sealed class TouchJoystick : Component
             var d = input.PointerDelta * MouseSensitivity;
             value = new Vector2(d.X, -d.Y);
         }
-        if (UseArrowKeys)
+        if (Keys is { } keys)
+        {
+            value.X += Bound(keys, RightAction) - Bound(keys, LeftAction);
+            value.Y += Bound(keys, UpAction) - Bound(keys, DownAction);
+        }
+        else if (UseArrowKeys)
         {
             // The driving keys are free while the pad is up, so W/A/S/D aim as well as the arrows.
             value.X += (input.IsDown(Key.Right) || input.IsDown(Key.D) ? 1f : 0f) - (input.IsDown(Key.Left) || input.IsDown(Key.A) ? 1f : 0f);
@@ -78,6 +95,9 @@ public sealed class TouchJoystick : Component
         Value = value;
         Feed(value);
     }
+
+    private float Bound(KeyBindings keys, string name) =>
+        keys.Find(name) is { } action ? KeyBindings.Value(Engine.Input, action) : 0f;
 
     private void Feed(Vector2 value)
     {

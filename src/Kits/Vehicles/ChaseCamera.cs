@@ -217,7 +217,8 @@ public sealed class ChaseCamera : Component
         // and the swing has only the heading's easing.
         var frame = Quaternion.CreateFromAxisAngle(Axes.Up, (heading + orbit) * MathF.PI / 180f);
         var wantedOffset = Vector3.Transform(wanted - t.Position, Quaternion.Inverse(frame));
-        offset = placed ? Vector3.Lerp(offset, wantedOffset, Ease(Follow, dt)) : wantedOffset;
+        // Behind the cannon the view follows the nozzle exactly: an eased one swings on after the aim has stopped.
+        offset = placed && View != ChaseView.Cannon ? Vector3.Lerp(offset, wantedOffset, Ease(Follow, dt)) : wantedOffset;
         if (!placed)
             clear = float.MaxValue;
         var unpulled = t.Position + Vector3.Transform(offset, frame);

@@ -186,8 +186,11 @@ public sealed class OutcomeTests
             Assert.InRange(s.Controller.RunTime, 58.5f, 60.5f);
         else
             Assert.Equal(45.5f, s.Controller.RunTime, 0.02f);
-        // A win adds the level's best time after the run's.
-        Assert.StartsWith("Time " + OutcomeReport.Format(s.Controller.RunTime), Text("Time"), StringComparison.Ordinal);
+        // The Time Over panel gives the countdown as it ran out, not the run's 0:59; a win adds the level's best time after the run's.
+        if (outcome == nameof(GamePlayScript.TimeOver))
+            Assert.Equal("Time left 0:00 of 1:00", Text("Time"));
+        else
+            Assert.StartsWith("Time " + OutcomeReport.Format(s.Controller.RunTime), Text("Time"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -121,6 +121,102 @@ public sealed class TowHookTests
         Assert.NotSame(Hook.Transform, other.Transform.Parent);
     }
 
+    /// <summary>A towable car whose "Hook" stands at a place in the tow point's frame (+x back), turned from the truck's heading by some degrees.</summary>
+    private static SceneObject CarAt(GameplayWorld w, float behind, float side, float turned)
+    {
+        var holder = w.Host.Engine.ActiveScene.Add(new SceneObject("Placed Holder"));
+        Level4Builder.BrokenDownCar(holder);
+        var car = holder.Transform.GetChild(0).Object;
+        Place(car, behind, side, turned);
+        return car;
+    }
+
+    private static void Place(SceneObject car, float behind, float side, float turned)
+    {
+        var rotation = TowTruck.Transform.Rotation * EulerMath.FromEuler(0f, turned, 0f);
+        car.Transform.Position = Hook.Transform.TransformPoint(new Vector3(behind, 0.2f, side)) - Vector3.Transform(Level4Builder.HookCenter, rotation);
+        car.Transform.Rotation = rotation;
+    }
+
+    public static TheoryData<string, float, float, float, bool> Approaches => new()
+    {
+        { "square on the bumper", 0.4f, 0f, 0f, true },
+        { "two metres short", 2.1f, 0f, 0f, true },
+        { "a metre off the middle", 1f, 1f, 0f, true },
+        { "thirty degrees askew", 1f, 0f, 30f, true },
+        { "askew the other way and off the middle", 1.5f, -0.8f, -35f, true },
+        { "side-on", 1f, 0f, 90f, false },
+        { "facing the truck", 1f, 0f, 180f, false },
+        { "three metres short", 3.2f, 0f, 0f, false },
+        { "two metres to the side", 1f, 1.9f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Approaches))]
+    public void A_car_roughly_lined_up_behind_the_truck_is_hooked_and_one_side_on_facing_it_or_out_of_reach_is_not(
+        string approach, float behind, float side, float turned, bool hooked)
+    {
+        var w = new GameplayWorld(level: 4);
+        w.CloseStory();
+        Turn(w, 37f);
+        var car = CarAt(w, behind, side, turned);
+        w.Host.RunSeconds(0.3f);
+        Assert.True(hooked == Hook.once, approach);
+        Assert.Equal(hooked ? car : null, Hook.Towed);
+    }
+
+    [Fact]
+    public void A_hook_that_came_into_reach_askew_is_caught_once_the_truck_lines_up()
+    {
+        var w = new GameplayWorld(level: 4);
+        w.CloseStory();
+        var car = CarAt(w, 1f, 0f, 70f);
+        w.Host.RunSeconds(0.5f);
+        Assert.False(Hook.once);
+
+        Place(car, 1f, 0f, 15f);
+        w.Host.RunSeconds(0.1f);
+        Assert.Same(car, Hook.Towed);
+    }
+
+    [Fact]
+    public void The_guides_show_where_to_back_up_and_Hooked_shows_with_a_clank_when_the_truck_reverses_onto_the_car()
+    {
+        var w = new GameplayWorld(level: 4);
+        w.CloseStory();
+        var guide = Hook.Object.GetComponent<TowGuide>()!;
+        var line = w.Hud.canvas.Object.GetComponentInChildren<ObjectiveLine>(includeInactive: true)!;
+        w.Host.RunSeconds(0.2f);
+        Assert.True(guide.mark.ActiveInScene);
+        Assert.False(guide.arrow.ActiveInScene);
+        Assert.Equal("Drive to the car to tow (red on the map)", line.Shown);
+
+        // Stopped 10 m ahead of the car's front, facing away from it.
+        var car = L4Script.Static.tyre1.Transform.Parent!.Parent!.Object;
+        w.Teleport(Level4Builder.CarSpot + new Vector3(0f, 0f, -12f), Level4Builder.CarYaw);
+        w.Host.RunSeconds(0.3f);
+        Assert.True(guide.Near && guide.arrow.ActiveInScene);
+        var carHook = HookOf(car).Transform.Position;
+        var arrow = guide.arrow.Transform.Position;
+        Assert.True(new Vector2(arrow.X - carHook.X, arrow.Z - carHook.Z).Length() < 0.01f && arrow.Y > carHook.Y + 1f, $"the arrow is at {arrow}, the car's front at {carHook}");
+        Assert.Equal("Hold S to reverse onto the car's front to hook it", line.Shown);
+        var clank = Hook.Object.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.Same(GameSounds.Hooked, clank.Clip);
+        Assert.False(clank.IsPlaying);
+
+        // Backing up: the brake pedal puts it in reverse.
+        w.Kit.Autopilot.Brake = 0.5f;
+        Assert.True(w.RunUntil(() => Hook.once, 12f), $"never hooked: truck at {w.Player.Transform.Position}");
+        w.Kit.Autopilot.Brake = 0f;
+        w.Host.Frame();
+        Assert.True(guide.hooked.ActiveInScene);
+        Assert.True(clank.IsPlaying);
+        Assert.False(guide.mark.ActiveInScene || guide.arrow.ActiveInScene);
+        Assert.Equal("Tow the car to the service station", line.Shown);
+        w.Host.RunSeconds(TowGuide.HookedShowTime + 0.1f);
+        Assert.False(guide.hooked.ActiveInScene);
+    }
+
     private static string Snapshot(SceneObject root)
     {
         var parts = new List<string>();

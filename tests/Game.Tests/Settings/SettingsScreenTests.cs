@@ -156,4 +156,23 @@ public sealed class SettingsScreenTests
         Assert.Equal(1, _SaveKeys.GetMusic());
         Assert.Equal(0f, game.Get("AudioSource").GetComponent<AudioSource>()!.Volume);
     }
+
+    [Fact]
+    public void The_Keys_tab_lists_the_water_cannon_with_its_key_and_pad_button_and_a_rebound_key_is_kept()
+    {
+        using var game = MenuWithSettingsOpen();
+        game.Click("TabKeys");
+        game.Frames(1);
+        string Label(string button) => game.Get(button).FindChild("Text")!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal("Water cannon", game.Get("Action" + Game.equipment.CannonActions.WaterCannon).GetComponent<TextLabel>()!.Text);
+        Assert.Equal(("F", "Left button"), (Label("BindWaterCannonKey1"), Label("BindWaterCannonPad")));
+        Assert.Contains("right stick", game.Get("AimNote").GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+
+        game.Click("BindWaterCannonKey1");
+        game.Frames(1);
+        game.Input.Tap(Key.G);
+        game.Frames(2);
+        Assert.Equal("G", Label("BindWaterCannonKey1"));
+        Assert.Equal((int)Key.G, game.Store.Get("Bind.WaterCannon.Key1"));
+    }
 }

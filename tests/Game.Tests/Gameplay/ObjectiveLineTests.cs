@@ -13,10 +13,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Gameplay;
 
 /// <summary>The objective line, its note line and the story card's key, through whole levels played by the autopilot.</summary>
-public sealed class ObjectiveLineTests : IDisposable
+public sealed class ObjectiveLineTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static ObjectiveLine LineOf(GameplayWorld w) => w.Hud.canvas.Object.GetComponentInChildren<ObjectiveLine>(includeInactive: true)!;
 
     private const string Hook = "Hold S to reverse onto the car's front to hook it";

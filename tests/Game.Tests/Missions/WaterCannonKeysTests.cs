@@ -9,10 +9,8 @@ using SirenCity.Kits.Vehicles;
 namespace SirenCity.Game.Tests.Missions;
 
 /// <summary>The water cannon at a desktop: its key and pad button, the aim on the driving keys, and a plain click on the Water button.</summary>
-public sealed class WaterCannonKeysTests : IDisposable
+public sealed class WaterCannonKeysTests
 {
-    public void Dispose() => GameManager.ForgetForTests();
-
     private static FireFighter Cannon => FireFighter.Static;
 
     /// <summary>Level 2 with the truck parked at the fire and the Water button up, as the level leaves it.</summary>

@@ -8,13 +8,17 @@ public static class _SaveKeys
     public const int FirstLevel = 1;
     public const int LastLevel = 10;
 
-    private static PrefStore store = new();
+    private static PrefStore store = new() { Merge = ProgressMerge.Merge };
 
-    /// <summary>The store in use; the app points it at the user's folder, tests at a temporary one.</summary>
+    /// <summary>The store in use; the app points it at the user's folder, tests at a temporary one. Progress merges upward in it.</summary>
     public static PrefStore Store
     {
         get => store;
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            store = value ?? throw new ArgumentNullException(nameof(value));
+            store.Merge ??= ProgressMerge.Merge;
+        }
     }
 
     public static void SetLevelNumber(int x) => store.Set("Level", x);

@@ -64,8 +64,9 @@ public static class GameApp
         if (!options.Headless && !WindowHost.DisplayAvailable())
             return NoWindow(stderr);
 
+        EnvironmentChecks.SayUnusable(Environment.GetEnvironmentVariable, stderr, options.DataDir is not null);
         var store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
-        var promo = new PromoSettings { ListAddress = options.AdServer ?? NonEmpty(Environment.GetEnvironmentVariable(PromoSettings.AdServerVariable)) };
+        var promo = new PromoSettings { ListAddress = options.AdServer ?? EnvironmentChecks.AdServer(Environment.GetEnvironmentVariable, stderr) };
         var analytics = new AnalyticsSettings
         {
             DataFolder = store.IsPersistent ? store.Folder : null,

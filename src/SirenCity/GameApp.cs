@@ -120,6 +120,7 @@ public static class GameApp
             // A screenshot run needs an end: 60 frames unless told.
             Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
             ScreenshotPath = options.ScreenshotPath,
+            FitToMonitor = options.WindowWidth is null,
         };
         var remember = options.ScreenshotPath is null && options.WindowWidth is null;
         if (remember)

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using SirenCity.Engine;
 using SirenCity.Engine.Device;
+using SirenCity.Engine.Storage;
 
 namespace SirenCity.Kits.Analytics;
 
@@ -30,7 +31,7 @@ public sealed class AnalyticsService : EngineSystem
     // Lines waiting for the file, and whether a worker is writing them; both under fileGate.
     private readonly object fileGate = new();
     private readonly Queue<string> fileLines = new();
-    private Task fileWork = Task.CompletedTask;
+    private TaskCompletionSource fileWork = Completed();
     private bool fileWorking;
 
     /// <summary>A service that keeps nothing and sends nothing, for engines that run without the game.</summary>
@@ -72,7 +73,7 @@ public sealed class AnalyticsService : EngineSystem
         get
         {
             lock (fileGate)
-                return fileWork;
+                return fileWork.Task;
         }
     }
 
@@ -176,8 +177,17 @@ public sealed class AnalyticsService : EngineSystem
             if (fileWorking)
                 return;
             fileWorking = true;
-            fileWork = Task.Run(() => WriteLines(path));
+            fileWork = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            // Not a background thread: a game that quits right after an event still writes it.
+            new Thread(() => WriteLines(path)) { IsBackground = false, Name = "analytics file" }.Start();
         }
+    }
+
+    private static TaskCompletionSource Completed()
+    {
+        var done = new TaskCompletionSource();
+        done.SetResult();
+        return done;
     }
 
     private void WriteLines(string path)
@@ -190,6 +200,7 @@ public sealed class AnalyticsService : EngineSystem
                 if (!fileLines.TryDequeue(out line!))
                 {
                     fileWorking = false;
+                    fileWork.SetResult();
                     return;
                 }
             }
@@ -202,6 +213,9 @@ public sealed class AnalyticsService : EngineSystem
     {
         try
         {
+            // A pipe or a device in its place would hold the writer (and the game's exit) for good.
+            if (FileKind.NotRegular(path) is { } what)
+                throw new IOException($"it is {what}, not a regular file");
             var bytes = Encoding.UTF8.GetByteCount(line) + 1;
             var size = File.Exists(path) ? new FileInfo(path).Length : 0;
             if (size + bytes <= Settings.MaxFileBytes)

@@ -160,6 +160,38 @@ public sealed class AnalyticsTests(AdServerFixture fixture)
         }
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", CharSet = System.Runtime.InteropServices.CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    [System.Runtime.InteropServices.DefaultDllImportSearchPaths(System.Runtime.InteropServices.DllImportSearchPath.SafeDirectories)]
+    private static extern int MakePipe(string path, uint mode);
+
+    [Fact]
+    public async Task A_pipe_in_the_files_place_is_said_once_and_holds_nothing_up()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var folder = Directory.CreateTempSubdirectory("siren-analytics-").FullName;
+        try
+        {
+            Assert.Equal(0, MakePipe(Path.Combine(folder, AnalyticsService.FileName), Convert.ToUInt32("600", 8)));
+            var log = new StringWriter();
+            var service = new AnalyticsService(new AnalyticsSettings { DataFolder = folder }, static () => false) { Messages = log };
+            service.Initialise();
+
+            service.DesignEvent("a", 1);
+            service.DesignEvent("b", 2);
+            // Opening a pipe to write waits for a reader for good.
+            await service.FileWork.WaitAsync(TimeSpan.FromSeconds(10));
+
+            Assert.Equal(2, service.EventsRecorded);
+            var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("not a regular file", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void A_queue_that_cannot_be_sent_keeps_only_the_newest_events()
     {

@@ -15,6 +15,18 @@ internal sealed class PictureTextures : IDisposable
 
     private readonly Dictionary<GameTexture, (Texture2D Gpu, int Version)> uploaded = [];
 
+    /// <summary>Unloads the GPU copies of textures the game has freed; once a frame, before drawing.</summary>
+    public void DropFreed()
+    {
+        foreach (var (texture, entry) in uploaded)
+        {
+            if (!texture.IsFreed)
+                continue;
+            UnloadTexture(entry.Gpu);
+            uploaded.Remove(texture);
+        }
+    }
+
     public unsafe Texture2D Get(GameTexture texture)
     {
         if (uploaded.TryGetValue(texture, out var entry) && entry.Version == texture.Version)

@@ -40,9 +40,10 @@ internal sealed class UiPainter(FontSet fonts)
         }
     }
 
-    /// <summary>Forgets text layouts of labels that are gone (after a scene swap).</summary>
+    /// <summary>Forgets text layouts of labels that are gone, and GPU copies of pictures the game freed (after a scene swap).</summary>
     public void ForgetDeadLabels()
     {
+        pictures.DropFreed();
         foreach (var label in layouts.Keys)
         {
             if (label.IsDestroyed)
@@ -73,6 +74,9 @@ internal sealed class UiPainter(FontSet fonts)
         }
         if (sprite.Texture is { } texture)
         {
+            // A freed picture has no pixels left to upload.
+            if (texture.IsFreed)
+                return;
             var a = sprite.Area;
             DrawTexturePro(pictures.Get(texture), new Rectangle(a.X, a.Y, a.Width, a.Height), new Rectangle(b.X, b.Y, b.Width, b.Height),
                 Vector2.Zero, 0f, ToColor(tint, alpha));

@@ -4,6 +4,7 @@ using SirenCity.Engine.Device;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Storage;
 using SirenCity.Engine.Timing;
 using SirenCity.Engine.Ui;
 using static Raylib_cs.Raylib;
@@ -156,10 +157,20 @@ public sealed class WindowHost
         if (options.Antialias)
             flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        // The monitor is known only once a window is open: a remembered size past the usual one
+        // opens at the usual one first, so a huge one is never made, then grows to what fits.
+        var large = options.FitToMonitor && (options.Width > ReferenceWidth || options.Height > ReferenceHeight);
+        InitWindow(large ? Math.Min(options.Width, ReferenceWidth) : options.Width, large ? Math.Min(options.Height, ReferenceHeight) : options.Height, options.Title);
         if (!IsWindowReady())
             return false;
         WindowIcon.Show();
+        if (options.FitToMonitor)
+        {
+            var monitor = GetCurrentMonitor();
+            var (width, height) = MonitorFit.Within(options.Width, options.Height, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            if (width != GetScreenWidth() || height != GetScreenHeight())
+                SetWindowSize(width, height);
+        }
         return true;
     }
 
@@ -183,9 +194,9 @@ public sealed class WindowHost
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null)
                 Directory.CreateDirectory(folder);
-            // Our own write, not raylib's: its file writer reports success on a full disk.
-            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write))
-                file.Write(png);
+            // Our own write, not raylib's: its file writer reports success on a full disk. Through a
+            // temporary file, so a full disk leaves no empty picture behind.
+            WholeFile.Write(path, png);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

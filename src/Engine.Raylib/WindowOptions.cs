@@ -18,4 +18,7 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
 
     public string Title { get; init; } = "Siren City";
+
+    /// <summary>The size is a remembered one: bring it within the monitor the window opens on.</summary>
+    public bool FitToMonitor { get; init; }
 }

@@ -25,7 +25,7 @@ public static class GameSetup
     /// <param name="adSettings">The advertising stand-in's settings; a test may hand in a shorter close delay, say.</param>
     public static void Install(GameEngine engine, PrefStore store, PromoSettings? promo = null, AnalyticsSettings? analytics = null, WebRequests? web = null, AdSettings? adSettings = null)
     {
-        engine.Slots.Set(store);
+        _SaveKeys.Install(engine, store);
         // The ad service reads the consent key from the same store the game writes it to.
         engine.AddSystem(new AdService(store, adSettings ?? AdSettings));
         // The gearbox tells the game state of reverse; the kit cannot see the game itself.

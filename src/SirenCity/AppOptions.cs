@@ -127,10 +127,14 @@ public sealed class AppOptions
 
     private static string WebAddress(string option, string text)
     {
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host))
+        if (!IsWebAddress(text))
             throw new OptionsException($"{option} needs an http or https address, not '{text}'");
         return text;
     }
+
+    /// <summary>An absolute http or https address with a host; the environment's ad server is held to the same.</summary>
+    internal static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

@@ -74,8 +74,9 @@ public static class GameApp
         if (!options.Headless && !WindowHost.DisplayAvailable())
             return NoWindow(stderr);
 
+        EnvironmentChecks.SayUnusable(Environment.GetEnvironmentVariable, stderr, options.DataDir is not null);
         var store = new PrefStore(PrefStore.DefaultFolder(options.DataDir), stderr);
-        var promo = new PromoSettings { ListAddress = options.AdServer ?? NonEmpty(Environment.GetEnvironmentVariable(PromoSettings.AdServerVariable)) };
+        var promo = new PromoSettings { ListAddress = options.AdServer ?? EnvironmentChecks.AdServer(Environment.GetEnvironmentVariable, stderr) };
         var analytics = new AnalyticsSettings
         {
             DataFolder = store.IsPersistent ? store.Folder : null,
@@ -129,6 +130,7 @@ public static class GameApp
             // A screenshot run needs an end: 60 frames unless told.
             Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
             ScreenshotPath = options.ScreenshotPath,
+            FitToMonitor = options.WindowWidth is null,
         };
         var remember = options.ScreenshotPath is null && options.WindowWidth is null;
         if (remember)

@@ -22,16 +22,18 @@ public class AppScreenshotTests
         Assert.True(shot.DistinctColours() > 20, "the menu frame is blank");
     }
 
+    // A disk that fills up mid-write is covered where the whole-file write is tested; here the
+    // picture cannot be put in place at all.
     [Theory]
-    [InlineData("full")]
+    [InlineData("a folder in its place")]
     [InlineData("read-only")]
-    public void A_screenshot_that_cannot_be_written_is_reported_and_exits_1(string fault)
+    public void A_screenshot_that_cannot_be_written_is_reported_exits_1_and_leaves_no_file(string fault)
     {
         RequiresDisplay.Check();
         var folder = Directory.CreateTempSubdirectory("siren-app").FullName;
         var path = Path.Combine(folder, "shot.png");
-        if (fault == "full")
-            File.CreateSymbolicLink(path, "/dev/full");
+        if (fault == "a folder in its place")
+            Directory.CreateDirectory(path);
         else
             path = "/proc/siren-city/shot.png";
         var stderr = new StringWriter();
@@ -40,6 +42,25 @@ public class AppScreenshotTests
 
         Assert.Equal(GameApp.ExitFailed, code);
         Assert.Contains($"could not save the screenshot to {path}", stderr.ToString());
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_screenshot_onto_a_link_replaces_the_link_and_never_writes_through_it()
+    {
+        RequiresDisplay.Check();
+        var folder = Directory.CreateTempSubdirectory("siren-app").FullName;
+        var path = Path.Combine(folder, "shot.png");
+        var victim = Path.Combine(folder, "victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(path, victim);
+
+        var code = GameApp.Run(["--screenshot", path, "--frames", "2", "--data-dir", Path.Combine(folder, "data")], new StringWriter(), new StringWriter());
+
+        Assert.Equal(GameApp.ExitOk, code);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.True(Screenshot.Load(path).Width > 0);
     }
 
     [Theory]

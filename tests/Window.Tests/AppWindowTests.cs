@@ -36,6 +36,21 @@ public class AppWindowTests
     }
 
     [Fact]
+    public void A_remembered_window_bigger_than_the_monitor_opens_within_it_and_is_remembered_so()
+    {
+        RequiresDisplay.Check();
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"WindowWidth\": 8192, \"WindowHeight\": 8192}");
+
+        var code = GameApp.Run(["--frames", "3", "--data-dir", data], new StringWriter(), new StringWriter());
+
+        Assert.Equal(GameApp.ExitOk, code);
+        var store = new Engine.Storage.PrefStore(data, TextWriter.Null);
+        // The test display is 1280 x 720.
+        Assert.InRange(store.Get("WindowWidth"), 320, 1280);
+        Assert.InRange(store.Get("WindowHeight"), 180, 720);
+    }
+
+    [Fact]
     public void Raylib_warnings_go_to_the_message_writer_formatted_and_its_info_lines_nowhere()
     {
         var messages = new StringWriter();

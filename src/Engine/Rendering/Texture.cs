@@ -27,10 +27,22 @@ public sealed class Texture
 
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
+        ObjectDisposedException.ThrowIf(IsFreed, this);
         if (rgba.Length != pixels.Length)
             throw new ArgumentException($"A {Width}x{Height} texture takes {pixels.Length} bytes, not {rgba.Length}.", nameof(rgba));
         rgba.CopyTo(pixels);
     }
 
     public void Apply() => Version++;
+
+    /// <summary>True once <see cref="Free"/> has dropped the pixels; the window backend then drops its copy.</summary>
+    public bool IsFreed { get; private set; }
+
+    /// <summary>Lets go of the pixels for good, for a picture that will not be drawn again.</summary>
+    public void Free()
+    {
+        pixels = [];
+        IsFreed = true;
+        Version++;
+    }
 }

@@ -7,10 +7,13 @@ namespace SirenCity.Engine.Storage;
 /// 32-bit integers under string keys, kept in one flat JSON object (prefs.json). Every set is
 /// written at once and atomically: a temporary file under a new name is written and flushed, then
 /// renamed over the old one, so a crash leaves either the old file or the new one, never half of
-/// one, and two games on one folder never share a temporary file. A damaged file is set aside
-/// (earlier copies are kept under numbered names) and the store starts empty; a key of the wrong
-/// type is dropped alone after the file is backed up; a file that cannot be read, or a folder that
-/// cannot be written, keeps the values in memory. Each of these is said once on standard error.
+/// one. Two games on one folder take turns through a lock file beside it: each write re-reads the
+/// file under the lock and puts only the keys this copy changed on top of it, through
+/// <see cref="Merge"/>, so neither loses what the other wrote. A damaged file is set aside (the
+/// first damaged copy is kept for good, later ones under numbered names) and the store starts
+/// empty; a key of the wrong type, or whose name is not valid text, is dropped alone after the
+/// file is backed up; a file that cannot be read, is not a regular file, or a folder that cannot
+/// be written, keeps the values in memory. Each of these is said once on standard error.
 /// </summary>
 public class PrefStore
 {
@@ -19,10 +22,19 @@ public class PrefStore
     /// <summary>The settings take a few hundred bytes; a file past this size is not ours and is not read.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    /// <summary>Set-aside copies kept: prefs.json.damaged (newest), then .damaged.1 and up; the oldest is dropped.</summary>
+    /// <summary>
+    /// Set-aside copies kept: prefs.json.damaged is the first damaged file and is never replaced,
+    /// since it is the one most likely to hold the player's progress; later ones go to .damaged.1
+    /// (newest) and up, and only the oldest of those is dropped.
+    /// </summary>
     public const int DamagedCopies = 3;
 
+    public const string LockSuffix = ".lock";
+
     private const string TemporarySuffix = ".tmp";
+
+    /// <summary>Another copy holds the lock for a few milliseconds a write; past this it is stuck, and we write without it.</summary>
+    private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(2);
 
     /// <summary>
     /// A temporary file older than this was left by a killed game. A younger one may belong to
@@ -31,8 +43,12 @@ public class PrefStore
     private static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromMinutes(1);
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    // Keys set or removed since this copy last wrote: only these are put over what is on disk.
+    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
     private readonly TextWriter log;
     private bool writable = true;
+    private bool toldTooLarge;
+    private bool toldLockStuck;
 
     /// <summary>A store that lives in memory only (tests, or engines without the game).</summary>
     public PrefStore()
@@ -64,6 +80,13 @@ public class PrefStore
     public bool IsPersistent => Folder is not null && writable;
     public IReadOnlyDictionary<string, int> Values => values;
 
+    /// <summary>
+    /// How a key this copy changed meets the value another copy wrote since: given the key, the
+    /// value on disk and ours, the value to keep. Null, or for keys it does not care about, keeps
+    /// ours; the game keeps progress from going down.
+    /// </summary>
+    public Func<string, int, int, int>? Merge { get; set; }
+
     /// <summary>The stored value, or 0 when the key was never written.</summary>
     public int Get(string key) => values.TryGetValue(key, out var v) ? v : 0;
 
@@ -75,6 +98,7 @@ public class PrefStore
         if (values.TryGetValue(key, out var old) && old == value && File.Exists(FilePath ?? ""))
             return;
         values[key] = value;
+        changed.Add(key);
         Save();
     }
 
@@ -84,6 +108,7 @@ public class PrefStore
         ArgumentNullException.ThrowIfNull(key);
         if (!values.Remove(key))
             return false;
+        changed.Add(key);
         Save();
         return true;
     }
@@ -141,6 +166,14 @@ public class PrefStore
     {
         var path = FilePath!;
         RemoveStaleTemporaries();
+        if (FileKind.NotRegular(path) is { } what)
+        {
+            // Not ours, and a pipe or a device would hang or act on open: never opened nor moved.
+            writable = false;
+            Report($"siren-city: saved settings in {path} are {what}, not a regular file; leaving it as it is "
+                + "and keeping settings in memory for this run.");
+            return;
+        }
         byte[]? bytes;
         try
         {
@@ -165,27 +198,10 @@ public class PrefStore
             return;
         }
 
-        var json = bytes.AsMemory();
-        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
-            json = json[Encoding.UTF8.Preamble.Length..];
         var dropped = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("not a JSON object");
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
-                {
-                    values[property.Name] = v;
-                }
-                else
-                {
-                    values.Remove(property.Name);
-                    dropped.Add(property.Name);
-                }
-            }
+            Parse(bytes, values, dropped);
         }
         catch (JsonException e)
         {
@@ -196,6 +212,44 @@ public class PrefStore
 
         if (dropped.Count > 0)
             DropKeys(path, bytes, dropped);
+    }
+
+    /// <summary>
+    /// Reads the object's integer keys into <paramref name="into"/>; the names of the others (and a
+    /// stand-in for a name that is not valid text) go to <paramref name="dropped"/>. Throws
+    /// <see cref="JsonException"/> when the whole is not a JSON object.
+    /// </summary>
+    private static void Parse(byte[] bytes, Dictionary<string, int> into, List<string> dropped)
+    {
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+            json = json[Encoding.UTF8.Preamble.Length..];
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("not a JSON object");
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            string name;
+            try
+            {
+                name = property.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                // A lone surrogate escape or bytes that are not UTF-8: no key of ours, and no string at all.
+                dropped.Add("(a name that is not valid text)");
+                continue;
+            }
+            if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v))
+            {
+                into[name] = v;
+            }
+            else
+            {
+                into.Remove(name);
+                dropped.Add(name);
+            }
+        }
     }
 
     /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/>; never reads past that.</summary>
@@ -236,7 +290,7 @@ public class PrefStore
     /// <summary>Keeps the good keys: the file as it was goes to the damaged copies, then is rewritten without the bad ones.</summary>
     private void DropKeys(string path, byte[] original, List<string> keys)
     {
-        var names = string.Join(", ", keys.Select(static k => JsonSerializer.Serialize(k)));
+        var names = string.Join(", ", keys.Select(static k => k.StartsWith('(') ? k : JsonSerializer.Serialize(k)));
         string aside;
         try
         {
@@ -250,26 +304,33 @@ public class PrefStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writable = false;
-            Report($"siren-city: saved settings in {path}: {names} not a 32-bit integer, dropped; the file could not be "
+            Report($"siren-city: saved settings in {path}: {names} dropped (each needs a readable name and a 32-bit integer); the file could not be "
                 + $"backed up ({e.Message}), so it is left as it is and settings are kept in memory for this run.");
             return;
         }
-        Report($"siren-city: saved settings in {path}: {names} not a 32-bit integer, dropped (the file was copied to {aside}); "
+        Report($"siren-city: saved settings in {path}: {names} dropped (each needs a readable name and a 32-bit integer; the file was copied to {aside}); "
             + "the other settings are kept.");
         Save();
     }
 
-    /// <summary>Makes room for a new prefs.json.damaged by moving each earlier copy up one number, dropping the oldest.</summary>
+    /// <summary>
+    /// The name for a new damaged copy: prefs.json.damaged while there is none, else .damaged.1
+    /// after moving the later copies up one number and dropping the oldest of them. The first
+    /// copy is never moved or dropped.
+    /// </summary>
     private static string FreeDamagedName(string path)
     {
+        var first = DamagedName(path, 0);
+        if (!File.Exists(first) && new FileInfo(first).LinkTarget is null)
+            return first;
         File.Delete(DamagedName(path, DamagedCopies - 1));
-        for (var i = DamagedCopies - 2; i >= 0; i--)
+        for (var i = DamagedCopies - 2; i >= 1; i--)
         {
             var from = DamagedName(path, i);
             if (File.Exists(from))
                 File.Move(from, DamagedName(path, i + 1), overwrite: true);
         }
-        return DamagedName(path, 0);
+        return DamagedName(path, 1);
     }
 
     private static string DamagedName(string path, int number) =>
@@ -287,7 +348,18 @@ public class PrefStore
         try
         {
             Directory.CreateDirectory(Folder);
+            using var turn = TakeTurn(target + LockSuffix);
+            MergeWithDisk(target);
             var bytes = Serialize();
+            if (bytes.Length > MaxFileBytes)
+            {
+                // The next start would refuse such a file and lose everything in it.
+                if (!toldTooLarge)
+                    Report($"siren-city: saved settings would take {bytes.Length} bytes, over the limit of {MaxFileBytes}; "
+                        + $"not written, {target} is kept as it was and the new values last for this run only.");
+                toldTooLarge = true;
+                return;
+            }
             using (var stream = CreateNew(temporary, ModeOf(target)))
             {
                 created = true;
@@ -295,6 +367,7 @@ public class PrefStore
                 stream.Flush(flushToDisk: true);
             }
             Commit(temporary, target);
+            changed.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -302,6 +375,69 @@ public class PrefStore
             Report($"siren-city: cannot write saved settings to {Folder} ({e.Message}); keeping them in memory for this run.");
             if (created)
                 TryDelete(temporary);
+        }
+    }
+
+    /// <summary>
+    /// Waits for the other copies' writes to end: holds the lock file beside prefs.json open and
+    /// locked until disposed. The lock file is left in place, since removing it would let two
+    /// copies lock two different files. Null when the lock cannot be had in time, said once.
+    /// </summary>
+    private FileStream? TakeTurn(string lockPath)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                // Not shared: on Unix this takes an advisory lock that other copies' opens respect.
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(lockPath) && waited.Elapsed < LockPatience)
+            {
+                Thread.Sleep(5);
+            }
+            catch (IOException e)
+            {
+                if (!toldLockStuck)
+                    Report($"siren-city: cannot lock {lockPath} ({e.Message}); writing saved settings without waiting for other copies of the game.");
+                toldLockStuck = true;
+                return null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes what other copies wrote since: every key this copy did not change comes from the
+    /// file as it is now (gone when they removed it), and a key both changed goes through
+    /// <see cref="Merge"/>. A file that is missing or does not read leaves our values as they are.
+    /// </summary>
+    private void MergeWithDisk(string target)
+    {
+        if (FileKind.NotRegular(target) is not null)
+            return;
+        var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            if (ReadAtMost(target, MaxFileBytes) is not { } bytes)
+                return;
+            Parse(bytes, onDisk, []);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return;
+        }
+        foreach (var key in values.Keys.ToList())
+        {
+            if (!changed.Contains(key) && !onDisk.ContainsKey(key))
+                values.Remove(key);
+        }
+        foreach (var (key, theirs) in onDisk)
+        {
+            if (!changed.Contains(key))
+                values[key] = theirs;
+            else if (values.TryGetValue(key, out var ours) && Merge is { } merge)
+                values[key] = merge(key, theirs, ours);
         }
     }
 

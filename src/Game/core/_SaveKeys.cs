@@ -9,11 +9,20 @@ public static class _SaveKeys
     public const int FirstLevel = 1;
     public const int LastLevel = 10;
 
-    /// <summary>The running engine's store, as its host installed it; until then one in memory alone.</summary>
+    /// <summary>The running engine's store, as its host installed it; until then one in memory alone. Progress merges upward in it.</summary>
     public static PrefStore Store
     {
-        get => RunningEngine.Slots.GetOrAdd(static () => new PrefStore());
-        set => RunningEngine.Slots.Set(value ?? throw new ArgumentNullException(nameof(value)));
+        get => RunningEngine.Slots.GetOrAdd(static () => new PrefStore { Merge = ProgressMerge.Merge });
+        set => RunningEngine.Slots.Set(WithProgressMerge(value ?? throw new ArgumentNullException(nameof(value))));
+    }
+
+    /// <summary>Gives an engine its store, the one its host opened.</summary>
+    public static void Install(GameEngine engine, PrefStore store) => engine.Slots.Set(WithProgressMerge(store));
+
+    private static PrefStore WithProgressMerge(PrefStore store)
+    {
+        store.Merge ??= ProgressMerge.Merge;
+        return store;
     }
 
     public static void SetLevelNumber(int x) => Store.Set("Level", x);

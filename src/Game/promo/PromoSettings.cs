@@ -17,6 +17,12 @@ public sealed record PromoSettings
     public int MaxImageBytes { get; init; } = WebRequests.DefaultMaxImageBytes;
     public int MaxImageSide { get; init; } = WebRequests.DefaultMaxImageSide;
 
+    /// <summary>The ads used from a list: the panel shows six, and each costs an icon fetch and a texture.</summary>
+    public int MaxAds { get; init; } = 6;
+
+    /// <summary>The icons' decoded pixels together stay under this; an icon that would pass it is not fetched.</summary>
+    public int MaxIconBytes { get; init; } = 8 * 1024 * 1024;
+
     /// <summary>Jitter for the waits between failed fetches; tests give a seeded one.</summary>
     public Random Random { get; init; } = new();
 }

@@ -15,7 +15,8 @@ namespace SirenCity.Game.promo;
 
 /// <summary>
 /// The more-games controller: fetches the ad list once a run, drops the ads that are switched off
-/// and the one for this app, downloads each icon, and opens and closes the panel. It lives on a
+/// and the one for this app, keeps the first few, downloads their icons one at a time within a
+/// budget of decoded bytes, and opens and closes the panel. Its icons' pixels go with it. It lives on a
 /// canvas kept across scene loads; a copy that comes with a later scene removes itself. A failed
 /// fetch is tried again after a growing wait, so a broken server is not asked every frame.
 /// </summary>
@@ -201,9 +202,23 @@ public sealed class ServerIconAD : Component
         }
     }
 
+    protected override void OnDestroyed()
+    {
+        foreach (var ad in fetchedAds)
+        {
+            ad.ready = false;
+            ad.spriteRunTime = null;
+            ad.myTexture?.Free();
+            ad.myTexture = null;
+        }
+    }
+
     private void Received(List<IconAd> ads, PromoSettings settings)
     {
         var own = Engine.GetSystem<DeviceServices>()?.PackageId;
+        var badIds = 0;
+        var firstBad = 0;
+        var leftOut = 0;
         for (var i = 0; i < ads.Count; i++)
         {
             var ad = ads[i];
@@ -211,13 +226,23 @@ public sealed class ServerIconAD : Component
                 continue;
             if (!StorePage.IsPackageId(ad.bundle_id))
             {
-                Log.WriteLine($"siren-city: ad {ad.id} is skipped: its package identifier is not one");
+                if (badIds++ == 0)
+                    firstBad = ad.id;
                 continue;
             }
-            fetchedAds.Add(ad);
+            if (fetchedAds.Count >= settings.MaxAds)
+                leftOut++;
+            else
+                fetchedAds.Add(ad);
         }
-        foreach (var ad in fetchedAds)
-            StartSequence(GetTextureForAds(ad, settings));
+        // Said once for the whole list: a hostile one can hold thousands.
+        if (badIds > 0)
+            Log.WriteLine(badIds == 1
+                ? $"siren-city: ad {firstBad} is skipped: its package identifier is not one"
+                : $"siren-city: {badIds} ads are skipped: their package identifiers are not ones (the first, ad {firstBad})");
+        if (leftOut > 0)
+            Log.WriteLine($"siren-city: the ad list offers {fetchedAds.Count + leftOut} ads; only the first {settings.MaxAds} are used");
+        StartSequence(GetTexturesForAds(settings));
         adsFetched = true;
         for (var i = 0; i < fetchedAds.Count && i < iconsPlacements.Length; i++)
             iconsPlacements[i].SetActive(true);
@@ -225,16 +250,38 @@ public sealed class ServerIconAD : Component
             AdsPanel.SetActive(false);
     }
 
-    private IEnumerator<Wait> GetTextureForAds(IconAd ad, PromoSettings settings)
+    /// <summary>
+    /// One icon at a time, so no more than one decoded picture is held beyond the budget; the
+    /// first that would pass it ends the fetching, said once.
+    /// </summary>
+    private IEnumerator<Wait> GetTexturesForAds(PromoSettings settings)
     {
-        var call = Engine.RequireSystem<WebRequests>().GetImage(ad.image_link, settings.MaxImageBytes, settings.MaxImageSide);
-        yield return Wait.For(call);
-        if (!call.Succeeded || call.Image is not { } image)
+        long left = settings.MaxIconBytes;
+        for (var i = 0; i < fetchedAds.Count; i++)
         {
-            Log.WriteLine("www.isNetworkError || www.isHttpError");
-            Log.WriteLine(call.Error);
-            yield break;
+            var ad = fetchedAds[i];
+            var call = Engine.RequireSystem<WebRequests>().GetImage(ad.image_link, settings.MaxImageBytes, settings.MaxImageSide);
+            yield return Wait.For(call);
+            if (IsDestroyed)
+                yield break;
+            if (!call.Succeeded || call.Image is not { } image)
+            {
+                Log.WriteLine("www.isNetworkError || www.isHttpError");
+                Log.WriteLine(call.Error);
+                continue;
+            }
+            if (image.Pixels.Length > left)
+            {
+                Log.WriteLine($"siren-city: the icons have used their {settings.MaxIconBytes} bytes; {fetchedAds.Count - i} more are not shown");
+                yield break;
+            }
+            left -= image.Pixels.Length;
+            Show(ad, image);
         }
+    }
+
+    private static void Show(IconAd ad, WebImage image)
+    {
         var texture = new Texture(image.Width, image.Height);
         texture.SetPixels(image.Pixels);
         texture.Apply();

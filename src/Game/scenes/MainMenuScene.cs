@@ -132,9 +132,10 @@ public static class MainMenuScene
     private static SceneObject BuildConsent(SceneObject canvas, MainMenu menu)
     {
         var panel = MenuLook.Modal(canvas, "Policy", new Vector2(820, 480), "YOUR PRIVACY", out var card);
-        UiBuilder.Text(card, "Line1", "Siren City shows adverts of its own to keep the game free.", UiAnchor.Top, new Vector2(0, 104),
+        // One Accept covers both, so the panel names both.
+        UiBuilder.Text(card, "Line1", "Accepting lets Siren City show adverts of its own", UiAnchor.Top, new Vector2(0, 104),
             new Vector2(740, 36), 26f, Rgba.White);
-        UiBuilder.Text(card, "Line2", "Please read how we treat your data and tell us if you agree.", UiAnchor.Top, new Vector2(0, 144),
+        UiBuilder.Text(card, "Line2", "and send anonymous play statistics (analytics).", UiAnchor.Top, new Vector2(0, 144),
             new Vector2(740, 36), 26f, Rgba.White);
         UiBuilder.Button(card, "BtnSiteLink", "Read the privacy policy", UiAnchor.Top, new Vector2(0, 206), new Vector2(420, 56), menu.BtnSiteLink,
             color: new Rgba(0, 0, 0, 0), fontSize: 26f, textColor: new Rgba(120, 190, 255));

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using SirenCity.Engine.Storage;
 
@@ -37,7 +38,7 @@ public sealed class PrefStoreTests : IDisposable
         var restarted = new PrefStore(folder, TextWriter.Null);
         Assert.Equal(7, restarted.Get("Level"));
         Assert.Equal(-2_000_000_000, restarted.Get("Music"));
-        Assert.Equal(["prefs.json"], FilesInFolder());
+        Assert.Equal(["prefs.json", "prefs.json.lock"], FilesInFolder());
         Assert.Contains("\"Level\": 7", File.ReadAllText(PrefsPath));
     }
 
@@ -79,24 +80,65 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_games_on_one_folder_both_keep_writing_and_the_last_write_wins()
+    public async Task A_write_waits_for_another_copys_write_to_end_then_keeps_what_that_copy_wrote()
     {
         var other = new PrefStore(folder, TextWriter.Null);
-        // The other game writes while this one has its temporary file written but not yet renamed.
-        var game = new BeforeRename(folder, (_, _) => other.Set("Music", 1));
+        Task? otherWrite = null;
+        var game = new BeforeRename(folder, (_, _) =>
+        {
+            otherWrite = Task.Run(() => other.Set("Music", 1));
+            // This write holds the lock: the other copy must wait, not write underneath it.
+            Thread.Sleep(300);
+            Assert.False(otherWrite.IsCompleted);
+        });
 
         game.Set("Level", 4);
-        var first = new PrefStore(folder, TextWriter.Null);
-        Assert.Equal(4, first.Get("Level"));
-        Assert.False(first.Has("Music"));
-        other.Set("Music", 2);
+        await otherWrite!.WaitAsync(TimeSpan.FromSeconds(10));
 
-        Assert.True(game.IsPersistent);
-        Assert.True(other.IsPersistent);
-        var last = new PrefStore(folder, TextWriter.Null);
-        Assert.Equal(2, last.Get("Music"));
-        Assert.False(last.Has("Level"));
-        Assert.Equal(["prefs.json"], FilesInFolder());
+        var after = new PrefStore(folder, TextWriter.Null);
+        Assert.Equal(4, after.Get("Level"));
+        Assert.Equal(1, after.Get("Music"));
+        Assert.Equal(["prefs.json", "prefs.json.lock"], FilesInFolder());
+    }
+
+    [Fact]
+    public void Two_copies_on_one_folder_each_write_only_their_own_changes_over_what_is_on_disk()
+    {
+        new PrefStore(folder, TextWriter.Null).Set("Sound", 1);
+        // Copy A starts, then copy B starts, plays and quits, then A writes on.
+        var a = new PrefStore(folder, TextWriter.Null);
+        var b = new PrefStore(folder, TextWriter.Null);
+        b.Set("BestTime1", 41_000);
+        b.Set("Level", 2);
+        b.Remove("Sound");
+
+        a.Set("Music", 3);
+
+        var after = new PrefStore(folder, TextWriter.Null);
+        Assert.Equal(new Dictionary<string, int> { ["BestTime1"] = 41_000, ["Level"] = 2, ["Music"] = 3 }, after.Values);
+        // A now sees B's progress too, so its next write cannot take it back.
+        Assert.Equal(2, a.Get("Level"));
+    }
+
+    [Theory]
+    [InlineData("A then B", 5, 2)]
+    [InlineData("B then A", 5, 1)]
+    public void A_key_both_copies_changed_goes_through_the_merge_and_another_is_the_last_writers(string order, int level, int music)
+    {
+        static int HighestLevel(string key, int disk, int ours) => key == "Level" ? Math.Max(disk, ours) : ours;
+        var a = new PrefStore(folder, TextWriter.Null) { Merge = HighestLevel };
+        var b = new PrefStore(folder, TextWriter.Null) { Merge = HighestLevel };
+        var writes = order == "A then B" ? new[] { (a, 3, 1), (b, 5, 2) } : [(b, 5, 2), (a, 3, 1)];
+
+        foreach (var (store, itsLevel, itsMusic) in writes)
+        {
+            store.Set("Level", itsLevel);
+            store.Set("Music", itsMusic);
+        }
+
+        var after = new PrefStore(folder, TextWriter.Null);
+        Assert.Equal(level, after.Get("Level"));
+        Assert.Equal(music, after.Get("Music"));
     }
 
     [Fact]
@@ -166,18 +208,18 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
-    public void Each_damaged_file_is_kept_under_a_numbered_name_and_only_the_oldest_beyond_a_few_is_dropped()
+    public void The_first_damaged_file_is_kept_for_good_and_only_the_oldest_of_the_later_ones_is_dropped()
     {
         Directory.CreateDirectory(folder);
-        for (var start = 1; start <= PrefStore.DamagedCopies + 1; start++)
+        for (var start = 1; start <= PrefStore.DamagedCopies + 2; start++)
         {
             File.WriteAllText(PrefsPath, $"damaged {start}");
             _ = new PrefStore(folder, TextWriter.Null);
         }
 
-        Assert.Equal("damaged 4", File.ReadAllText(PrefsPath + ".damaged"));
-        Assert.Equal("damaged 3", File.ReadAllText(PrefsPath + ".damaged.1"));
-        Assert.Equal("damaged 2", File.ReadAllText(PrefsPath + ".damaged.2"));
+        Assert.Equal("damaged 1", File.ReadAllText(PrefsPath + ".damaged"));
+        Assert.Equal("damaged 5", File.ReadAllText(PrefsPath + ".damaged.1"));
+        Assert.Equal("damaged 4", File.ReadAllText(PrefsPath + ".damaged.2"));
         Assert.Equal(["prefs.json.damaged", "prefs.json.damaged.1", "prefs.json.damaged.2"], FilesInFolder());
     }
 
@@ -221,6 +263,88 @@ public sealed class PrefStoreTests : IDisposable
         var restarted = new PrefStore(folder, TextWriter.Null);
         Assert.Equal(store.Values, restarted.Values);
         Assert.True(restarted.IsPersistent);
+    }
+
+    public static TheoryData<string, byte[]> BadKeyNames => new()
+    {
+        { "a lone surrogate escape", Encoding.UTF8.GetBytes("{\"Level\": 5, \"\\ud800\": 3, \"Music\": 1}") },
+        { "bytes that are not UTF-8", [.. "{\"Level\": 5, \""u8, 0xff, 0xfe, .. "\": 3, \"Music\": 1}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadKeyNames))]
+    public void A_key_whose_name_is_not_valid_text_is_dropped_alone_after_the_file_is_backed_up(string name, byte[] content)
+    {
+        _ = name;
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(PrefsPath, content);
+        var log = new StringWriter();
+
+        var store = new PrefStore(folder, log);
+
+        Assert.Equal(new Dictionary<string, int> { ["Level"] = 5, ["Music"] = 1 }, store.Values);
+        Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".damaged"));
+        Assert.Equal(1, Lines(log));
+        Assert.Equal(store.Values, new PrefStore(folder, TextWriter.Null).Values);
+    }
+
+    [Fact]
+    public void A_write_that_would_pass_the_size_limit_is_refused_once_and_the_last_good_file_is_kept()
+    {
+        // Written compact, this fits; the store writes one key a line, and that does not.
+        Directory.CreateDirectory(folder);
+        var compact = new StringBuilder("{\"Level\":3");
+        for (var i = 0; i < 80_000; i++)
+            compact.Append($",\"k{i:00000}\":1");
+        compact.Append('}');
+        File.WriteAllText(PrefsPath, compact.ToString());
+        var before = File.ReadAllBytes(PrefsPath);
+        Assert.True(before.Length < PrefStore.MaxFileBytes);
+        var log = new StringWriter();
+        var store = new PrefStore(folder, log);
+        Assert.Equal(80_001, store.Values.Count);
+
+        store.Set("Level", 4);
+        store.Set("Music", 1);
+
+        Assert.Equal(4, store.Get("Level"));
+        Assert.Equal(1, Lines(log));
+        Assert.Contains("limit", log.ToString());
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        var restarted = new PrefStore(folder, TextWriter.Null);
+        Assert.Equal(3, restarted.Get("Level"));
+        Assert.Equal(80_001, restarted.Values.Count);
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int MakePipe(string path, uint mode);
+
+    public static TheoryData<string> NotRegularCases => ["a named pipe", "a link to /dev/null", "a link to /dev/zero"];
+
+    [Theory]
+    [MemberData(nameof(NotRegularCases))]
+    public async Task A_prefs_file_that_is_not_a_regular_file_is_never_opened_and_the_run_keeps_settings_in_memory(string what)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        Directory.CreateDirectory(folder);
+        if (what == "a named pipe")
+            Assert.Equal(0, MakePipe(PrefsPath, Convert.ToUInt32("600", 8)));
+        else
+            File.CreateSymbolicLink(PrefsPath, what["a link to ".Length..]);
+        var before = FilesInFolder();
+        var log = new StringWriter();
+
+        // Opening a pipe waits for a writer for good: a store that opens it never comes back.
+        var store = await Task.Run(() => new PrefStore(folder, log)).WaitAsync(TimeSpan.FromSeconds(10));
+        store.Set("Level", 2);
+
+        Assert.Equal(2, store.Get("Level"));
+        Assert.False(store.IsPersistent);
+        Assert.Equal(before, FilesInFolder());
+        Assert.Equal(1, Lines(log));
+        Assert.Contains("not a regular file", log.ToString());
     }
 
     /// <summary>

@@ -31,6 +31,10 @@ public sealed class MainMenuTests
         Assert.True(state.isVibrate && state.isSound && state.isMusic);
 
         Assert.True(game.IsShown("Policy"));
+        // The one Accept lets both happen, so the panel says both.
+        var words = string.Join(" ", new[] { "Line1", "Line2" }.Select(l => game.Get(l).GetComponent<Engine.Ui.TextLabel>()!.Text));
+        Assert.Contains("adverts", words, StringComparison.Ordinal);
+        Assert.Contains("analytics", words, StringComparison.Ordinal);
         Assert.Equal(1, game.Store.Get("ConsentSet"));
         Assert.Equal(0, game.Store.Get("Policy"));
         Assert.False(game.Ads.IsInitialized);

@@ -18,7 +18,11 @@ public sealed class AnalyticsTests(AdServerFixture fixture)
         }
     }
 
-    private static string[] FileLines(PromoGame game) => File.ReadAllLines(Path.Combine(game.Folder, AnalyticsService.FileName));
+    private static string[] FileLines(PromoGame game)
+    {
+        game.Engine.RequireSystem<AnalyticsService>().FileWork.GetAwaiter().GetResult();
+        return File.ReadAllLines(Path.Combine(game.Folder, AnalyticsService.FileName));
+    }
 
     private static (string Name, float Value) Event(string json)
     {
@@ -74,7 +78,7 @@ public sealed class AnalyticsTests(AdServerFixture fixture)
     }
 
     [Fact]
-    public void The_file_keeps_the_newest_events_under_its_cap()
+    public async Task The_file_keeps_the_newest_events_under_its_cap()
     {
         var folder = Directory.CreateTempSubdirectory("siren-analytics-").FullName;
         try
@@ -83,6 +87,7 @@ public sealed class AnalyticsTests(AdServerFixture fixture)
             service.Initialise();
             for (var i = 0; i < 50; i++)
                 service.DesignEvent("e" + i, i);
+            await service.FileWork;
             var path = Path.Combine(folder, AnalyticsService.FileName);
             Assert.InRange(new FileInfo(path).Length, 1, 600);
             var names = File.ReadAllLines(path).Select(l => Event(l).Name).ToArray();
@@ -90,6 +95,96 @@ public sealed class AnalyticsTests(AdServerFixture fixture)
             Assert.NotEqual("e0", names[0]);
             var first = int.Parse(names[0][1..], System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(Enumerable.Range(first, 50 - first).Select(i => "e" + i), names);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public async Task A_file_over_its_cap_is_cut_from_its_tail_alone_and_no_earlier_line_is_read()
+    {
+        var folder = Directory.CreateTempSubdirectory("siren-analytics-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, AnalyticsService.FileName);
+            // Whole events far from the end, then megabytes of blank lines: reading the whole file
+            // would find them, the tail that is kept never reaches them.
+            using (var file = new FileStream(path, FileMode.CreateNew))
+            {
+                file.Write("{\"name\":\"far\",\"value\":1}\n"u8);
+                file.Write(new byte[3 * 1024 * 1024].Select(static _ => (byte)'\n').ToArray());
+                file.Write("{\"name\":\"near\",\"value\":2}\n"u8);
+            }
+            var service = new AnalyticsService(new AnalyticsSettings { DataFolder = folder }, static () => false);
+            service.Initialise();
+
+            service.DesignEvent("new", 3);
+            await service.FileWork;
+
+            Assert.Equal(["near", "new"], File.ReadAllLines(path).Select(l => Event(l).Name));
+            Assert.Single(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public async Task The_rewrite_goes_through_a_new_temporary_file_and_never_through_a_link_left_at_the_old_name()
+    {
+        var folder = Directory.CreateTempSubdirectory("siren-analytics-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, AnalyticsService.FileName);
+            var victim = Path.Combine(folder, "victim");
+            File.WriteAllText(victim, "keep me");
+            File.CreateSymbolicLink(path + ".tmp", victim);
+            var service = new AnalyticsService(new AnalyticsSettings { DataFolder = folder, MaxFileBytes = 300 }, static () => false);
+            service.Initialise();
+
+            for (var i = 0; i < 20; i++)
+                service.DesignEvent("e" + i, i);
+            await service.FileWork;
+
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.Equal("e19", Event(File.ReadAllLines(path)[^1]).Name);
+            Assert.Equal([AnalyticsService.FileName, AnalyticsService.FileName + ".tmp", "victim"],
+                Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", CharSet = System.Runtime.InteropServices.CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    [System.Runtime.InteropServices.DefaultDllImportSearchPaths(System.Runtime.InteropServices.DllImportSearchPath.SafeDirectories)]
+    private static extern int MakePipe(string path, uint mode);
+
+    [Fact]
+    public async Task A_pipe_in_the_files_place_is_said_once_and_holds_nothing_up()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var folder = Directory.CreateTempSubdirectory("siren-analytics-").FullName;
+        try
+        {
+            Assert.Equal(0, MakePipe(Path.Combine(folder, AnalyticsService.FileName), Convert.ToUInt32("600", 8)));
+            var log = new StringWriter();
+            var service = new AnalyticsService(new AnalyticsSettings { DataFolder = folder }, static () => false) { Messages = log };
+            service.Initialise();
+
+            service.DesignEvent("a", 1);
+            service.DesignEvent("b", 2);
+            // Opening a pipe to write waits for a reader for good.
+            await service.FileWork.WaitAsync(TimeSpan.FromSeconds(10));
+
+            Assert.Equal(2, service.EventsRecorded);
+            var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("not a regular file", line, StringComparison.Ordinal);
         }
         finally
         {

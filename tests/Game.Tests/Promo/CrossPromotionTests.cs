@@ -152,7 +152,8 @@ public sealed class CrossPromotionTests(AdServerFixture fixture)
         { "[", [], 1 },
         { "[" + Ad(1, "org.example.one", "{base}/icons/night-taxi.png", hit: "https://x.example/?q={a}") + "]", ["org.example.one"], 0 },
         { "[" + Ad(1, "org.example.one", "{base}/icons/night-taxi.png") + "," + Ad(2, "org.example.two", "{base}/icons/fire-watch.png") + "] trailing", ["org.example.one", "org.example.two"], 0 },
-        { "[7, {\"id\":\"seven\"}, " + Ad(3, "org.example.three", "{base}/icons/night-taxi.png") + "]", ["org.example.three"], 2 },
+        // However many elements are not ads, that is said once.
+        { "[7, {\"id\":\"seven\"}, " + Ad(3, "org.example.three", "{base}/icons/night-taxi.png") + "]", ["org.example.three"], 1 },
         { "[" + Ad(1, "org.example.one", "{base}/icons/night-taxi.png") + ",{\"id\":2,\"bundle_", ["org.example.one"], 1 },
         { "[" + Ad(1, "org.example.one&evil=1", "{base}/icons/night-taxi.png") + "," + Ad(2, "org.example.two", "{base}/icons/night-taxi.png") + "]", ["org.example.two"], 1 },
     };
@@ -250,6 +251,67 @@ public sealed class CrossPromotionTests(AdServerFixture fixture)
         server.Controls.ListMode = ListMode.Normal;
         Assert.True(game.StepUntil(() => AllReady(game.Controller)));
         Assert.Equal(2, server.Controls.ListRequests);
+    }
+
+    public static TheoryData<string, string> BodyMessages => new()
+    {
+        // body, what the one line says
+        { "no ads today", "the ad list is not JSON" },
+        { "<html><body>502 Bad Gateway</body></html>", "the ad list is not JSON" },
+        { "", "the ad list is empty" },
+        { "{\"ads\": []}", "not a JSON array" },
+        { "[{\"id\":1}, ", "breaks off after 1 ads" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BodyMessages))]
+    public void A_list_that_does_not_read_says_why_in_one_line(string body, string said)
+    {
+        var log = new StringWriter();
+        AdListReader.Read(body, log);
+        var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(said, lines[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_list_of_thousands_of_ads_uses_the_first_few_and_says_so_once()
+    {
+        var server = Server;
+        server.Controls.ListBody = "[" + string.Join(",", Enumerable.Range(0, 3000).Select(i => i % 2 == 0
+            ? Ad(i, "org.example.app" + i, "{base}/icons/" + SampleIcon(i))
+            : Ad(i, "bad id " + i, "{base}/icons/" + SampleIcon(i)))) + "]";
+        using var game = new PromoGame(server.ListAddress).Load();
+        Assert.True(game.StepUntil(() => AllReady(game.Controller)));
+
+        Assert.Equal(["org.example.app0", "org.example.app2", "org.example.app4", "org.example.app6", "org.example.app8", "org.example.app10"],
+            game.Controller.fetchedAds.Select(a => a.bundle_id));
+        var lines = game.Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("1500 ads are skipped", lines[0], StringComparison.Ordinal);
+        Assert.Contains("offers 1500 ads; only the first 6 are used", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_icons_stay_within_their_byte_budget_and_their_pixels_go_with_the_panel()
+    {
+        var server = Server;
+        server.Controls.ListBody = "[" + string.Join(",", Enumerable.Range(0, 5).Select(i => Ad(i, "org.example.app" + i, "{base}/icons/" + SampleIcon(i)))) + "]";
+        // Room for two of the 128 x 128 sample icons and part of a third.
+        using var game = new PromoGame(server.ListAddress, promo: new PromoSettings { MaxIconBytes = (int)(2.5 * 128 * 128 * 4) }).Load();
+        var controller = game.Controller;
+        Assert.True(game.StepUntil(() => game.Log.ToString().Contains("the icons have used their", StringComparison.Ordinal)));
+        game.Step(1f);
+
+        Assert.Equal([true, true, false, false, false], controller.fetchedAds.Select(a => a.ready));
+        Assert.Single(game.Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var textures = controller.fetchedAds.Take(2).Select(a => a.myTexture!).ToArray();
+
+        controller.Object.Destroy();
+        game.Frame();
+
+        Assert.All(textures, t => Assert.True(t.IsFreed));
+        Assert.All(controller.fetchedAds, a => Assert.Null(a.myTexture));
     }
 
     [Fact]

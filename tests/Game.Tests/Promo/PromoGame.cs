@@ -25,7 +25,8 @@ internal sealed class PromoGame : IDisposable
     /// <summary>How long a test waits, in real time, for loopback answers before failing.</summary>
     private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(20);
 
-    public PromoGame(string? listAddress, bool accepted = true, string? collector = null, AnalyticsSettings? analytics = null, SceneRegistry? registry = null)
+    public PromoGame(string? listAddress, bool accepted = true, string? collector = null, AnalyticsSettings? analytics = null, SceneRegistry? registry = null,
+        PromoSettings? promo = null)
     {
         Folder = Directory.CreateTempSubdirectory("siren-promo-").FullName;
         ForgetRun();
@@ -35,7 +36,7 @@ internal sealed class PromoGame : IDisposable
         Host = new HeadlessHost(registry ?? GameScenes.CreateRegistry());
         Web = new WebRequests(Time) { Timeout = TimeSpan.FromSeconds(5) };
         Analytics = analytics ?? new AnalyticsSettings { DataFolder = Folder, CollectorAddress = collector, Random = new Random(7) };
-        GameSetup.Install(Host.Engine, Store, new PromoSettings { ListAddress = listAddress, Random = new Random(7) }, Analytics, Web);
+        GameSetup.Install(Host.Engine, Store, (promo ?? new PromoSettings()) with { ListAddress = listAddress, Random = new Random(7) }, Analytics, Web);
         Engine.RequireSystem<CrossPromotion>().Messages = Log;
         Engine.RequireSystem<AnalyticsService>().Messages = Log;
     }

@@ -16,6 +16,8 @@ public static class InputNames
         DrivingActions.NextCamera => "Camera view",
         DrivingActions.LookLeft => "Look left",
         DrivingActions.LookRight => "Look right",
+        DrivingActions.LookBack => "Look back",
+        DrivingActions.Reset => "Back on the road",
         _ => action,
     };
 

@@ -114,13 +114,15 @@ public static class SettingsScreenBuilder
         string[] actions =
         [
             DrivingActions.Throttle, DrivingActions.Brake, DrivingActions.SteerLeft, DrivingActions.SteerRight, DrivingActions.Handbrake,
-            DrivingActions.NextCamera, DrivingActions.LookLeft, DrivingActions.LookRight,
+            DrivingActions.NextCamera, DrivingActions.LookLeft, DrivingActions.LookRight, DrivingActions.LookBack, DrivingActions.Reset,
         ];
         float[] columns = [270, 420, 570];
         float[] widths = [140, 140, 220];
         string[] headings = ["Key", "Second key", "Gamepad"];
         const float top = 154f;
-        const float pitch = 34f;
+        // The rows share the room between the headings and the prompt line, however many there are.
+        var pitch = MathF.Min(34f, 272f / actions.Length);
+        var rowHeight = pitch - 4f;
         for (var c = 0; c < columns.Length; c++)
             UiBuilder.Text(page, "Heading" + c, headings[c], UiAnchor.TopLeft, new Vector2(columns[c], 126), new Vector2(widths[c], 26), 18f, MenuLook.Soft);
         screen.bindingButtons.Clear();
@@ -128,20 +130,20 @@ public static class SettingsScreenBuilder
         {
             var name = actions[r];
             var y = top + (r * pitch);
-            UiBuilder.Text(page, "Action" + name, InputNames.ActionName(name), UiAnchor.TopLeft, new Vector2(40, y), new Vector2(220, 30), 21f, Rgba.White, TextAlign.Left, bold: true);
+            UiBuilder.Text(page, "Action" + name, InputNames.ActionName(name), UiAnchor.TopLeft, new Vector2(40, y), new Vector2(220, rowHeight), MathF.Min(21f, rowHeight - 6f), Rgba.White, TextAlign.Left, bold: true);
             BindingSlot[] slots = [BindingSlot.Key1, BindingSlot.Key2, BindingSlot.Pad];
             for (var c = 0; c < slots.Length; c++)
             {
                 var slot = slots[c];
-                var button = UiBuilder.Button(page, "Bind" + name + slot, "-", UiAnchor.TopLeft, new Vector2(columns[c], y), new Vector2(widths[c], 30),
-                    color: MenuLook.Steel, fontSize: 19f);
+                var button = UiBuilder.Button(page, "Bind" + name + slot, "-", UiAnchor.TopLeft, new Vector2(columns[c], y), new Vector2(widths[c], rowHeight),
+                    color: MenuLook.Steel, fontSize: MathF.Min(19f, rowHeight - 8f));
                 var label = button.Object.FindChild("Text")!.GetComponent<TextLabel>()!;
                 // The table is built before the engine is known; the kit's action is looked up by name.
                 button.AddListener(() => screen.BeginCapture(name, slot));
                 screen.bindingButtons.Add(new SettingsScreen.BindingButton(name, slot, label));
             }
         }
-        // Beside the column headings, so all eight rows fit above the prompt line.
+        // Beside the column headings, so all the rows fit above the prompt line.
         UiBuilder.Button(page, "BtnResetKeys", "DEFAULTS", UiAnchor.TopLeft, new Vector2(40, 122), new Vector2(180, 28), screen.ResetBindings,
             color: MenuLook.Stop, fontSize: 18f);
     }

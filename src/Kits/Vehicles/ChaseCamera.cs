@@ -14,8 +14,9 @@ namespace SirenCity.Kits.Vehicles;
 /// between (walls, posts, trunks, the vehicle itself and triggers aside) at once, and let it back
 /// out gently once the view is clear. Overhead, it looks down from high behind on the road ahead,
 /// and a roof over the vehicle (a canopy) neither pulls it in nor hides the vehicle: the camera
-/// looks through its underside and leaves it undrawn until the vehicle is out. Reversing, it swings
-/// round to look the way the vehicle moves. A camera on the same object keeps its horizontal field
+/// looks through its underside and leaves it undrawn until the vehicle is out. Reversing, it stays
+/// behind, so left and right on the screen never swap; while the kit's look-back key is held it
+/// stands in front of the vehicle and shows the road behind it. A camera on the same object keeps its horizontal field
 /// of view whatever the window's shape, a little wider at speed, so a car alongside stays in the
 /// picture. The next-mode switch cycles
 /// Behind and Overhead, or Behind and Cannon for a vehicle with a water cannon. Holding the right
@@ -90,10 +91,6 @@ public sealed class ChaseCamera : Component
     // Surfaces facing down more than this are the undersides of roofs to the overhead view.
     private const float RoofNormalY = -0.5f;
 
-    // Backing up faster than this, in metres per second, for this long swings the camera round.
-    private const float ReverseSpeed = 1.5f;
-    private const float ReverseDelay = 0.4f;
-
     private float heading;
     private float clear = float.MaxValue;
     private Vector3 offset;
@@ -103,7 +100,6 @@ public sealed class ChaseCamera : Component
     private float sinceOrbit = 10f;
     private bool placed;
     private VehicleKit? kit;
-    private float reversing;
     private bool lookingBack;
     private Camera? lens;
     private float baseFieldOfView;
@@ -165,7 +161,14 @@ public sealed class ChaseCamera : Component
         var forward = t.Forward;
         var flat = new Vector2(forward.X, forward.Z);
         var targetHeading = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Y) * 180f / MathF.PI : heading;
-        if (LooksBack(target, dt))
+        // Looking back cuts straight to the rear view and back, as a glance in the mirror does.
+        var lookBack = kit is { LookBack: true } && View == ChaseView.Behind;
+        if (lookBack != lookingBack)
+        {
+            lookingBack = lookBack;
+            placed = false;
+        }
+        if (lookingBack)
             targetHeading += 180f;
         if (!placed)
             heading = targetHeading;
@@ -224,10 +227,19 @@ public sealed class ChaseCamera : Component
         var position = PullInFrontOfWalls(target, focus, unpulled, dt);
         ShowRoof(View == ChaseView.Overhead ? RoofBetween(target, focus, unpulled) : null);
         FrameWide(target);
-        // Pulled in close (under a canopy), the camera turns from the road ahead to the vehicle itself.
         var reach = Vector3.Distance(unpulled, focus);
-        if (reach > 1e-3f && ClearDistance < reach)
+        if (View == ChaseView.Behind)
+        {
+            // Pulled in for a wall behind, the camera keeps the line of sight it would have had:
+            // looking at the vehicle's middle from close up and lifted, it would look down onto the
+            // roof, and a long truck backed up to a wall would fill the picture.
+            lookAt = position + (lookAt - unpulled);
+        }
+        else if (reach > 1e-3f && ClearDistance < reach)
+        {
+            // Pulled in close (under a canopy), the overhead camera turns from the road ahead to the vehicle itself.
             lookAt = Vector3.Lerp(focus, lookAt, ClearDistance / reach);
+        }
         var pan = SubjectPan(position, lookAt);
         subjectPan = placed ? subjectPan + ((pan - subjectPan) * Ease(4f, dt)) : pan;
         if (subjectPan != 0f)
@@ -338,27 +350,6 @@ public sealed class ChaseCamera : Component
             return MathF.Max((distance - 0.3f) * (length / rayLength), 0.5f);
         }
         return length;
-    }
-
-    /// <summary>
-    /// True once the vehicle has been backing up for a moment, until it has stopped doing so for a
-    /// moment: the camera then looks past the boot, the way the vehicle goes, rather than trailing
-    /// into whatever it backs towards.
-    /// </summary>
-    private bool LooksBack(VehicleController target, float dt)
-    {
-        // Only backing up in reverse gear turns it round: a car shoved backwards by a knock, its
-        // driver still on the throttle, keeps looking the way it points.
-        var switching = lookingBack
-            ? target.ForwardSpeed > -0.3f || !target.IsReverse
-            : target.ForwardSpeed < -ReverseSpeed && target.IsReverse;
-        reversing = switching ? reversing + dt : 0f;
-        if (reversing >= ReverseDelay)
-        {
-            lookingBack = !lookingBack;
-            reversing = 0f;
-        }
-        return lookingBack;
     }
 
     /// <summary>The roof whose underside is the first thing on the line from the vehicle up to the overhead camera, if any.</summary>

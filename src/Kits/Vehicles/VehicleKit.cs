@@ -76,6 +76,9 @@ public sealed class VehicleKit : EngineSystem
     /// <summary>The look keys and stick this frame: -1 (full left) to 1 (full right); the chase camera swings by it.</summary>
     public float Look { get; private set; }
 
+    /// <summary>The look-back key or button is held this frame; the chase camera then shows the road behind.</summary>
+    public bool LookBack { get; private set; }
+
     /// <summary>The chase camera that follows the player's vehicle: the first one alive.</summary>
     public ChaseCamera? ChaseCamera
     {
@@ -144,6 +147,7 @@ public sealed class VehicleKit : EngineSystem
         if (KeyBindings.WasPressed(input, Bindings.Find(DrivingActions.NextCamera)!))
             NextCameraMode();
         Look = Bound(input, DrivingActions.LookRight) - Bound(input, DrivingActions.LookLeft);
+        LookBack = Bound(input, DrivingActions.LookBack) > 0.5f;
         RefreshButtons(input);
         for (var i = 0; i < dragAreas.Count; i++)
             dragAreas[i].Refresh(input, this);

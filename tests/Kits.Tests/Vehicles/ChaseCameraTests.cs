@@ -157,27 +157,100 @@ public sealed class ChaseCameraTests
     }
 
     [Fact]
-    public void Reversing_the_camera_keeps_its_distance_and_height_and_looks_the_way_the_car_moves()
+    public void Reversing_and_driving_on_again_the_camera_stays_behind_the_car_so_left_and_right_never_swap()
     {
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        // A wall 20 m behind the car, the way it reverses: a camera trailing behind would meet it.
-        w.Add("Wall", new Vector3(0f, 3f, -20f)).Add(new BoxCollider { Size = new Vector3(30f, 6f, 1f) });
         var car = w.Vehicle(VehicleHandling.PoliceCar);
 
-        w.Host.Input.Hold(Key.S);
-        for (var frame = 0; frame < 150; frame++)
+        void Drive(Key key, float seconds)
         {
-            w.Host.RunFrames(1);
-            var off = camera.Transform.Position - car.Transform.Position;
-            var flat = new Vector2(off.X, off.Z).Length();
-            Assert.True(flat > 7f && off.Y < 2.6f, $"frame {frame}: the camera closed on the roof ({off}, car at {car.Transform.Position.Z:0.0})");
+            w.Host.Input.Hold(key);
+            for (var frame = 0; frame < (int)(seconds * 60f); frame++)
+            {
+                w.Host.RunFrames(1);
+                var off = camera.Transform.Position - car.Transform.Position;
+                Assert.True(Vector3.Dot(off, car.Transform.Forward) < -7f, $"{key} frame {frame}: the camera left the car's tail ({off})");
+                Assert.True(Vector3.Dot(camera.Transform.Right, car.Transform.Right) > 0.95f, $"{key} frame {frame}: the picture turned round");
+            }
+            w.Host.Input.Release(key);
         }
-        w.Host.Input.Release(Key.S);
-        Assert.True(car.ForwardSpeed < -3f, "the car reverses");
-        // It looks past the boot, where the car is going.
-        Assert.True(camera.Transform.Forward.Z < -0.8f, $"it looks the way the car moves ({camera.Transform.Forward})");
+
+        Drive(Key.S, 3f);
+        Assert.True(car.IsReverse && car.ForwardSpeed < -3f, "the car reverses");
+        Drive(Key.W, 3f);
+        Assert.True(car.ForwardSpeed > 3f);
+    }
+
+    [Fact]
+    public void Holding_look_back_shows_the_road_behind_from_in_front_of_the_car_and_letting_go_is_behind_again_at_once()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var lookBack = w.Kit.Bindings.Find(DrivingActions.LookBack)!;
+
+        w.Host.Input.Hold(lookBack.Key1);
+        w.Host.RunFrames(2);
+        Assert.True(Vector3.Dot(camera.Transform.Position - car.Transform.Position, car.Transform.Forward) > 7f, "the camera stands in front");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) < -0.9f, "it looks back");
+        w.Host.Input.Release(lookBack.Key1);
+        w.Host.RunFrames(2);
+        Assert.True(Vector3.Dot(camera.Transform.Position - car.Transform.Position, car.Transform.Forward) < -7f, "behind again");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) > 0.9f);
+
+        // The pad's button does it too.
+        w.Host.Input.ConnectPad();
+        w.Host.Input.Hold((PadButton)lookBack.Pad);
+        w.Host.RunFrames(2);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) < -0.9f);
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.PoliceCar, 3f)]
+    [InlineData(VehicleKind.PoliceCar, -4f)]
+    [InlineData(VehicleKind.FireTruck, 2.5f)]
+    public void After_a_bump_that_slews_the_vehicle_the_camera_is_back_behind_it_within_a_second(VehicleKind kind, float spin)
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(8f, 3f, 0f);
+        var car = w.Vehicle(VehicleHandling.For(kind));
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 40f, 20f));
+
+        // A knock on a corner: a quick slew of a quarter turn or so, then the driver presses on.
+        car.Body!.AngularVelocity = new Vector3(0f, spin, 0f);
+        w.Host.RunSeconds(0.25f);
+        w.Host.RunSeconds(1f);
+        var off = camera.Transform.Position - car.Transform.Position;
+        var flat = Vector2.Normalize(new Vector2(-off.X, -off.Z));
+        var heading = Vector2.Normalize(new Vector2(car.Transform.Forward.X, car.Transform.Forward.Z));
+        var angle = MathF.Acos(Math.Clamp(Vector2.Dot(flat, heading), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(angle < 10f, $"the camera is {angle:0} degrees off the vehicle's tail a second after the bump");
+    }
+
+    [Fact]
+    public void A_wall_just_behind_a_long_truck_leaves_the_camera_behind_it_looking_over_the_roof_not_down_into_it()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(8f, 3.4f, 0f);
+        // A station wall 2 m behind the fire truck's tail, as it waits in front of its garage.
+        w.Add("Station", new Vector3(0f, 4.5f, -16f)).Add(new BoxCollider { Size = new Vector3(36f, 9f, 20f) });
+        var truck = w.Vehicle(VehicleHandling.FireTruck);
+        w.Host.RunFrames(2);
+
+        var off = camera.Transform.Position - truck.Transform.Position;
+        Assert.InRange(off.Z, -6f, -4.1f);
+        var forward = camera.Transform.Forward;
+        var down = MathF.Asin(-forward.Y) * 180f / MathF.PI;
+        Assert.True(forward.Z > 0.9f && down < 15f, $"the camera looks down {down:0} degrees onto the roof ({forward})");
+        // The line of sight clears the roof: the road ahead is in the middle of the picture, not the truck.
+        var sees = w.Physics.RayCast(camera.Transform.Position, forward, 40f, out var hit);
+        Assert.True(!sees || hit.Collider.Body != truck.Body, "the middle of the picture is the truck's roof");
     }
 
     [Fact]

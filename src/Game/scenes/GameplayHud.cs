@@ -70,6 +70,7 @@ public static class GameplayHud
         root.Add(controller);
         root.Add(sounds);
         root.Add(new HudKeys { controller = controller });
+        root.Add(new RoadReset());
         root.Add(new FocusPause { controller = controller });
         root.Add(new MarkerPalette());
         return new GameplayHudParts(controller, sounds, fade, bar, timeHandler, story, hud, map, speedometer);

@@ -141,7 +141,7 @@ public static class GameplayHud
             var to = road.AlongZ ? new Vector2(road.At, road.To) : new Vector2(road.To, road.At);
             roads.Add(new RoadSegment(from, to, CityRoad.Width));
         }
-        map.Add(new MinimapWidget
+        var widget = map.Add(new MinimapWidget
         {
             Roads = roads,
             Range = 110f,
@@ -149,6 +149,7 @@ public static class GameplayHud
             RoadColor = new Rgba(170, 176, 186),
             PlayerColor = new Rgba(60, 170, 255),
         });
+        map.Add(new MapOrientation { map = widget });
         return map;
     }
 

@@ -58,6 +58,7 @@ public static class SettingsScreenBuilder
         var controls = screen.pages[2];
         screen.steering = SliderRow(controls, "Steering", "Steering sensitivity", 0, 50, 200, 10, Percent, screen.SetSteering);
         screen.invertY = ToggleRow(controls, "InvertY", "Invert camera up and down", 1, screen.ToggleInvertY);
+        screen.northUp = ToggleRow(controls, "NorthUp", "Map with north up", 2, screen.ToggleNorthUp);
 
         BuildKeys(screen.pages[3], screen);
 

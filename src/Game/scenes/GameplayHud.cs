@@ -132,7 +132,7 @@ public static class GameplayHud
     /// <summary>The minimap: the kit's widget drawing the city's roads, on a rounded frame. The level setup sets whom it follows.</summary>
     private static SceneObject BuildMap(SceneObject hud)
     {
-        UiBuilder.RoundedPanel(hud, "MapFrame", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(236, 236), HudStyle.Plate, 20f);
+        var frame = UiBuilder.RoundedPanel(hud, "MapFrame", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(236, 236), HudStyle.Plate, 20f);
         var map = UiBuilder.Rect(hud, "Map", UiAnchor.TopRight, new Vector2(-30, 30), new Vector2(216, 216));
         var roads = new List<RoadSegment>(CityLayout.Roads.Length);
         foreach (var road in CityLayout.Roads)
@@ -150,6 +150,8 @@ public static class GameplayHud
             PlayerColor = new Rgba(60, 170, 255),
         });
         map.Add(new MapOrientation { map = widget });
+        // A checkpoint's beacon that the map hides on the screen shows beside the map instead.
+        UiBuilder.Rect(hud, "MapEdgeBeacons", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).Add(new BeaconEdgeMarks { Cover = frame });
         return map;
     }
 

@@ -245,6 +245,7 @@ public sealed class ChaseCamera : Component
         if (subjectPan != 0f)
             lookAt = position + Vector3.Transform(lookAt - position, Quaternion.CreateFromAxisAngle(Axes.Up, subjectPan * MathF.PI / 180f));
         placed = true;
+        LookThrough(position, focus);
         Transform.Position = position;
         Transform.LookAt(lookAt);
         if (View == ChaseView.Behind && Pitch != 0f)
@@ -350,6 +351,21 @@ public sealed class ChaseCamera : Component
             return MathF.Max((distance - 0.3f) * (length / rayLength), 0.5f);
         }
         return length;
+    }
+
+    /// <summary>Leaves undrawn the small things the camera stands in or looks past the vehicle through, and draws the rest.</summary>
+    private void LookThrough(Vector3 position, Vector3 focus)
+    {
+        if (kit is null)
+            return;
+        var things = kit.SeeThroughs;
+        // The margin keeps a crown from brushing the near edge of the picture.
+        var margin = (lens?.Near ?? 0.1f) + 0.3f;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var s = things[i];
+            s.SetHidden(s.IsActiveAndEnabled && s.InTheWay(position, focus, margin));
+        }
     }
 
     /// <summary>The roof whose underside is the first thing on the line from the vehicle up to the overhead camera, if any.</summary>

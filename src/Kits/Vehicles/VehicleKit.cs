@@ -21,6 +21,7 @@ public sealed class VehicleKit : EngineSystem
     private readonly List<DrivingButton> buttons = [];
     private readonly List<ChaseCamera> cameras = [];
     private readonly List<CameraDragArea> dragAreas = [];
+    private readonly List<SeeThrough> seeThroughs = [];
 
     /// <summary>Told when the player's vehicle shifts into reverse (true) or back into first (false), before the gear changes.</summary>
     public Action<bool>? ReverseShift { get; set; }
@@ -194,6 +195,13 @@ public sealed class VehicleKit : EngineSystem
     internal void RemoveCamera(ChaseCamera c) => cameras.Remove(c);
 
     internal void AddDragArea(CameraDragArea a) => dragAreas.Add(a);
+
+    internal void AddSeeThrough(SeeThrough s) => seeThroughs.Add(s);
+
+    internal void RemoveSeeThrough(SeeThrough s) => seeThroughs.Remove(s);
+
+    /// <summary>The things the chase camera looks through, shown or not.</summary>
+    internal IReadOnlyList<SeeThrough> SeeThroughs => seeThroughs;
 
     internal void RemoveDragArea(CameraDragArea a) => dragAreas.Remove(a);
 

@@ -272,6 +272,47 @@ public sealed class ChaseCameraTests
         Assert.True(camera.Transform.Forward.Z > 0.8f, $"it turned round to look back ({camera.Transform.Forward})");
     }
 
+    [Fact]
+    public void A_crown_between_the_camera_and_the_car_is_left_undrawn_without_pulling_the_camera_in_and_drawn_again_once_passed()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        SeeThrough Crown(Vector3 at)
+        {
+            var o = w.Add("Crown", at);
+            o.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cone });
+            w.Add("Leaves", Vector3.Zero, o).Add(new MeshRenderer());
+            return o.Add(new SeeThrough { Radius = 1.2f });
+        }
+        var between = Crown(new Vector3(0.5f, 2f, -4f));
+        var aside = Crown(new Vector3(5f, 2f, -4f));
+        // One the camera stands in, as it would under a low crown beside the road.
+        var over = Crown(new Vector3(0f, 1.7f, -9.5f));
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.RunFrames(2);
+
+        Assert.True(between.IsHidden && over.IsHidden);
+        Assert.False(aside.IsHidden);
+        List<MeshRenderer> Parts(SeeThrough s)
+        {
+            var found = new List<MeshRenderer>();
+            s.Object.GetComponentsInChildren(found);
+            return found;
+        }
+        Assert.Equal(2, Parts(between).Count);
+        Assert.All(Parts(between), r => Assert.False(r.Enabled));
+        Assert.True(aside.Object.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(camera.Transform.Position.Z < -8f, $"the camera pulled in ({camera.Transform.Position})");
+
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => camera.Transform.Position.Z > 2f, 10f));
+        w.Host.RunFrames(1);
+        Assert.False(between.IsHidden || over.IsHidden);
+        Assert.All(Parts(between), r => Assert.True(r.Enabled));
+        Assert.True(car.SpeedKmh > 5f);
+    }
+
     /// <summary>A police car followed by a chase camera with a lens, so points can be put on the screen.</summary>
     private static (KitWorld World, Camera Lens, ChaseCamera Camera, VehicleController Car) PoliceCarWithLens()
     {

@@ -88,6 +88,9 @@ public sealed class ChaseCamera : Component
     private const float SubjectAheadFull = 12f;
     private const float SubjectAheadFade = 30f;
 
+    // How far over the vehicle's roof a camera pulled in close rises at most, in metres.
+    private const float MaxRiseOverRoof = 1.5f;
+
     // Surfaces facing down more than this are the undersides of roofs to the overhead view.
     private const float RoofNormalY = -0.5f;
 
@@ -230,10 +233,13 @@ public sealed class ChaseCamera : Component
         var reach = Vector3.Distance(unpulled, focus);
         if (View == ChaseView.Behind)
         {
-            // Pulled in for a wall behind, the camera keeps the line of sight it would have had:
-            // looking at the vehicle's middle from close up and lifted, it would look down onto the
-            // roof, and a long truck backed up to a wall would fill the picture.
-            lookAt = position + (lookAt - unpulled);
+            // Pulled in for a wall behind, the camera looks ahead of the vehicle by half of what it
+            // came in: looking at the vehicle's middle from close up and lifted, it would look
+            // steeply down onto the roof, and a long truck backed up to a wall would fill the
+            // picture; looking further ahead, a short car under it would drop out of the picture.
+            var lost = reach - ClearDistance;
+            if (lost > 0f)
+                lookAt += Vector3.Transform(Vector3.UnitZ, frame) * (lost * 0.5f);
         }
         else if (reach > 1e-3f && ClearDistance < reach)
         {
@@ -316,8 +322,11 @@ public sealed class ChaseCamera : Component
             return position;
         ClearDistance = clear;
         var pulled = focus + (direction * clear);
-        // Pulled in close, the camera rises by part of what it lost, to see over the vehicle.
-        var lifted = pulled + new Vector3(0f, (length - clear) * 0.5f, 0f);
+        // Pulled in close, the camera rises by part of what it lost, to see over the vehicle, but
+        // not much above its roof: from high over the tail the vehicle would drop out of the picture.
+        var roofTop = target.Transform.Position.Y + h.ChassisCenter.Y + (h.ChassisSize.Y * 0.5f);
+        var rise = Math.Clamp(roofTop + MaxRiseOverRoof - pulled.Y, 0f, (length - clear) * 0.5f);
+        var lifted = pulled + new Vector3(0f, rise, 0f);
         var toLifted = lifted - focus;
         var liftLength = toLifted.Length();
         if (liftLength > 1e-3f && !physics.RayCast(focus, toLifted / liftLength, liftLength + 0.3f, out _, target.Body, false, minNormalY))

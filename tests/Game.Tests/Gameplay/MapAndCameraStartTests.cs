@@ -46,7 +46,7 @@ public sealed class MapAndCameraStartTests : IDisposable
         var heading = Vector2.Normalize(new Vector2(t.Forward.X, t.Forward.Z));
         Assert.True(Vector2.Dot(flatLook, heading) > 0.95f, $"it looks across the vehicle ({forward})");
         var down = MathF.Asin(-forward.Y) * 180f / MathF.PI;
-        Assert.True(down < 15f, $"it looks {down:0} degrees down onto the roof");
+        Assert.True(down < 20f, $"it looks {down:0} degrees down onto the roof");
     }
 
     [Fact]

@@ -232,25 +232,38 @@ public sealed class ChaseCameraTests
         Assert.True(angle < 10f, $"the camera is {angle:0} degrees off the vehicle's tail a second after the bump");
     }
 
-    [Fact]
-    public void A_wall_just_behind_a_long_truck_leaves_the_camera_behind_it_looking_over_the_roof_not_down_into_it()
+    [Theory]
+    // The fire truck waiting in front of its station, and a car backed up to a wall.
+    [InlineData(VehicleKind.FireTruck, 8f, 3.4f, 0f, 2f)]
+    [InlineData(VehicleKind.PoliceCar, 6f, 1.7f, 4f, 0.6f)]
+    public void A_wall_just_behind_the_vehicle_leaves_the_camera_behind_it_looking_over_the_roof_with_the_vehicle_in_the_picture(
+        VehicleKind kind, float distance, float height, float pitch, float gap)
     {
         var w = new KitWorld();
-        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
-        camera.SetProperties(8f, 3.4f, 0f);
-        // A station wall 2 m behind the fire truck's tail, as it waits in front of its garage.
-        w.Add("Station", new Vector3(0f, 4.5f, -16f)).Add(new BoxCollider { Size = new Vector3(36f, 9f, 20f) });
-        var truck = w.Vehicle(VehicleHandling.FireTruck);
+        var cameraObject = w.Add("Main Camera", Vector3.Zero);
+        var lens = cameraObject.Add(new Camera());
+        var camera = cameraObject.AddComponent<ChaseCamera>();
+        camera.SetProperties(distance, height, pitch);
+        var handling = VehicleHandling.For(kind);
+        var size = handling.ChassisSize;
+        var tail = size.Z * 0.5f;
+        w.Add("Station", new Vector3(0f, 4.5f, -tail - gap - 10f)).Add(new BoxCollider { Size = new Vector3(36f, 9f, 20f) });
+        var vehicle = w.Vehicle(handling);
         w.Host.RunFrames(2);
 
-        var off = camera.Transform.Position - truck.Transform.Position;
-        Assert.InRange(off.Z, -6f, -4.1f);
+        var off = camera.Transform.Position - vehicle.Transform.Position;
+        Assert.InRange(off.Z, -tail - gap, -tail);
         var forward = camera.Transform.Forward;
         var down = MathF.Asin(-forward.Y) * 180f / MathF.PI;
-        Assert.True(forward.Z > 0.9f && down < 15f, $"the camera looks down {down:0} degrees onto the roof ({forward})");
-        // The line of sight clears the roof: the road ahead is in the middle of the picture, not the truck.
-        var sees = w.Physics.RayCast(camera.Transform.Position, forward, 40f, out var hit);
-        Assert.True(!sees || hit.Collider.Body != truck.Body, "the middle of the picture is the truck's roof");
+        Assert.True(forward.Z > 0.8f && down < 30f, $"the camera looks down {down:0} degrees onto the roof ({forward})");
+        // The vehicle is still in the picture: its roof in the middle and its front.
+        var screen = w.Engine.ScreenSize;
+        foreach (var z in new[] { 0f, size.Z * 0.5f })
+        {
+            var point = vehicle.Transform.Position + new Vector3(0f, size.Y, z);
+            Assert.True(CameraRays.WorldToScreenPoint(lens, point, screen, out var pixel) && pixel.Y >= 0f && pixel.Y <= screen.Y,
+                $"the roof {z} m along is out of the picture ({pixel})");
+        }
     }
 
     [Fact]

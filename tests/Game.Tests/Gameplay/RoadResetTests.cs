@@ -104,9 +104,17 @@ public sealed class RoadResetTests : IDisposable
 
         PressReset(w);
         w.Host.RunSeconds(1f);
+        // A press refused over the pause is not kept for after it.
+        if (holder == "pause")
+        {
+            w.Hud.BtnResume();
+            w.Host.RunSeconds(1f);
+        }
 
         Assert.Equal(0, Reset(w).Resets);
         Assert.True(Vector3.Distance(at, w.Player.Transform.Position) < 1f, $"moved from {at} to {w.Player.Transform.Position}");
+        var fade = FadeScript.Static.fadeImg;
+        Assert.False(fade.Object.ActiveSelf && fade.Alpha > 0.01f, "the screen was left dark");
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public sealed class FrameRenderer : IDisposable
         DrawSprites(registry, view);
         if (ui is not null)
             DrawWorldCanvases(ui);
-        DrawParticles(registry, view);
+        DrawParticles(registry, view, eye);
         EndMode3D();
     }
 
@@ -132,7 +132,7 @@ public sealed class FrameRenderer : IDisposable
         }
     }
 
-    private void DrawParticles(RenderRegistry registry, Camera3D view)
+    private void DrawParticles(RenderRegistry registry, Camera3D view, Vector3 eye)
     {
         var systems = registry.ParticleSystems;
         if (systems.Count == 0)
@@ -149,7 +149,15 @@ public sealed class FrameRenderer : IDisposable
             for (var p = 0; p < particles.Length; p++)
             {
                 var life = particles[p].T;
-                DrawBillboard(view, dot, Mirror.Point(particles[p].Position), ps.SizeAt(life), UiPainter.ToColor(ps.ColorAt(life)));
+                var colour = ps.ColorAt(life);
+                if (ps.ClearOfCamera > 0f)
+                {
+                    var shown = ps.ShownAt(Vector3.Distance(particles[p].Position, eye));
+                    if (shown <= 0f)
+                        continue;
+                    colour = colour.WithAlpha(shown);
+                }
+                DrawBillboard(view, dot, Mirror.Point(particles[p].Position), ps.SizeAt(life), UiPainter.ToColor(colour));
             }
             EndBlendMode();
         }

@@ -44,6 +44,21 @@ public sealed class ParticleSystem : Component
 
     public ParticleBlend Blend = ParticleBlend.Alpha;
 
+    /// <summary>
+    /// Particles nearer the drawing camera than this fade out, and are not drawn within half of it:
+    /// a camera inside a plume of smoke would otherwise see nothing else. 0 draws them all.
+    /// </summary>
+    public float ClearOfCamera;
+
+    /// <summary>How much of a particle's colour shows at a distance from the camera, 0 to 1, after <see cref="ClearOfCamera"/>.</summary>
+    public float ShownAt(float distance)
+    {
+        if (ClearOfCamera <= 0f)
+            return 1f;
+        var half = ClearOfCamera * 0.5f;
+        return Math.Clamp((distance - half) / half, 0f, 1f);
+    }
+
     /// <summary>Starts emitting when shown.</summary>
     public bool PlayOnShow = true;
 

@@ -23,6 +23,7 @@ public static class SettingsKeys
     public static readonly IntSetting InvertCameraY = new("InvertCameraY", Off, On, Off);
     public static readonly IntSetting UiScale = new("UiScale", 75, 150, 100);
     public static readonly IntSetting ColourBlindMarkers = new("ColourBlindMarkers", Off, On, Off);
+    public static readonly IntSetting MapNorthUp = new("MapNorthUp", Off, On, Off);
 
     /// <summary>Prefix of the binding keys: "Bind.Throttle.Key1", "Bind.Throttle.Pad" and so on.</summary>
     public const string BindingPrefix = "Bind.";
@@ -30,7 +31,7 @@ public static class SettingsKeys
     public static IReadOnlyList<IntSetting> All { get; } =
     [
         SoundVolume, MusicVolume, Fullscreen, VSync, WindowWidth, WindowHeight,
-        SteeringSensitivity, InvertCameraY, UiScale, ColourBlindMarkers,
+        SteeringSensitivity, InvertCameraY, UiScale, ColourBlindMarkers, MapNorthUp,
     ];
 
     private static PrefStore Store => _SaveKeys.Store;

@@ -17,6 +17,8 @@ public static class InputNames
         DrivingActions.LookLeft => "Look left",
         DrivingActions.LookRight => "Look right",
         equipment.CannonActions.WaterCannon => "Water cannon",
+        DrivingActions.LookBack => "Look back",
+        DrivingActions.Reset => "Back on the road",
         _ => action,
     };
 

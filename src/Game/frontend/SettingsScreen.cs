@@ -32,6 +32,7 @@ public sealed class SettingsScreen : Component
     public TextLabel fullscreen = null!;
     public TextLabel vsync = null!;
     public TextLabel invertY = null!;
+    public TextLabel? northUp;
     public TextLabel colourBlind = null!;
     public TextLabel windowSize = null!;
     public TextLabel prompt = null!;
@@ -93,6 +94,7 @@ public sealed class SettingsScreen : Component
         fullscreen.Text = OnOff(Engine.GetSystem<DisplayState>()?.Fullscreen ?? SettingsKeys.IsOn(SettingsKeys.Fullscreen));
         vsync.Text = OnOff(SettingsKeys.IsOn(SettingsKeys.VSync));
         invertY.Text = OnOff(SettingsKeys.IsOn(SettingsKeys.InvertCameraY));
+        northUp?.Text = OnOff(SettingsKeys.IsOn(SettingsKeys.MapNorthUp));
         colourBlind.Text = OnOff(SettingsKeys.IsOn(SettingsKeys.ColourBlindMarkers));
         var size = Engine.GetSystem<DisplayState>()?.WindowedSize ?? new System.Numerics.Vector2(SettingsKeys.WindowWidth.Get(), SettingsKeys.WindowHeight.Get());
         windowSize.Text = FormattableString.Invariant($"{size.X:0} x {size.Y:0}, kept for the next start");
@@ -151,6 +153,13 @@ public sealed class SettingsScreen : Component
     {
         SettingsKeys.SetOn(SettingsKeys.InvertCameraY, !SettingsKeys.IsOn(SettingsKeys.InvertCameraY));
         SettingsApply.Controls(Engine);
+        Refresh();
+    }
+
+    /// <summary>The minimap keeps north up instead of turning with the vehicle; the map reads it each frame.</summary>
+    public void ToggleNorthUp()
+    {
+        SettingsKeys.SetOn(SettingsKeys.MapNorthUp, !SettingsKeys.IsOn(SettingsKeys.MapNorthUp));
         Refresh();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.scenes;
 
@@ -60,9 +61,13 @@ public static class CityLandmarks
         CityParts.Box(o, "Blue Band", new Vector3(0f, 7.6f, -32f), new Vector3(40.3f, 1.2f, 16.3f), CityMaterials.PoliceBlue);
         CityParts.Box(o, "Windows", new Vector3(0f, 4.2f, -32f), new Vector3(40.1f, 1.4f, 16.1f), CityMaterials.Glass);
         CityParts.Box(o, "Roof", new Vector3(0f, 9.2f, -32f), new Vector3(40.6f, 0.4f, 16.6f), CityMaterials.PoliceNavy);
-        CityParts.Box(o, "Porch", new Vector3(0f, 3.2f, -22.5f), new Vector3(10f, 0.4f, 3f), CityMaterials.PoliceBlue);
+        // The porch and its lamp hang over the door with nothing solid: a car reversing up to the
+        // station has the chase camera look through them rather than down onto the porch's top.
+        var porch = CityParts.Group(o, "Porch", new Vector3(0f, 3.2f, -22.5f));
+        CityParts.Box(porch, "Porch Roof", Vector3.Zero, new Vector3(10f, 0.4f, 3f), CityMaterials.PoliceBlue);
+        CityParts.Piece(porch, "Blue Lamp", PrimitiveMesh.Sphere, new Vector3(0f, 0.7f, 0f), new Vector3(0.8f, 0.8f, 0.8f), CityMaterials.FlareBlue);
+        porch.Add(new SeeThrough { Radius = 5.3f });
         CityParts.Box(o, "Door", new Vector3(0f, 1.4f, -23.9f), new Vector3(3f, 2.8f, 0.2f), CityMaterials.Glass);
-        CityParts.Piece(o, "Blue Lamp", PrimitiveMesh.Sphere, new Vector3(0f, 3.9f, -22.5f), new Vector3(0.8f, 0.8f, 0.8f), CityMaterials.FlareBlue);
         CityParts.Cylinder(o, "Flagpole", new Vector3(-16f, 5f, -4f), 0.15f, 10f, CityMaterials.Metal);
         CityParts.Box(o, "Flag", new Vector3(-15f, 9.2f, -4f), new Vector3(2f, 1.2f, 0.05f), CityMaterials.PoliceBlue);
         CityProps.Sign(o, label, new Vector3(14f, 0f, -2f), 0f, CityMaterials.PoliceBlue, CityMaterials.SignWhite);

@@ -20,7 +20,9 @@ public static class CityProps
         CityParts.Box(o, "Trunk", new Vector3(0f, height / 2f, 0f), new Vector3(0.32f, height, 0.32f), CityMaterials.Trunk);
         var leaves = rng.Next(2) == 0 ? CityMaterials.Leaves : CityMaterials.LeavesDark;
         // A cone crown: a round one costs four times the vertices, and the city has hundreds of trees.
-        CityParts.Piece(o, "Crown", PrimitiveMesh.Cone, new Vector3(0f, height + (crown * 0.8f), 0f), new Vector3(crown, crown * 1.6f, crown), leaves);
+        var top = CityParts.Piece(o, "Crown", PrimitiveMesh.Cone, new Vector3(0f, height + (crown * 0.8f), 0f), new Vector3(crown, crown * 1.6f, crown), leaves);
+        // The chase camera looks through the leaves rather than stopping in them.
+        top.Add(new SeeThrough { Radius = crown * 0.8f });
         // Only the trunk stops a car; driving into the crown would look like hitting air.
         o.Transform.GetChild(0).Object.Add(new BoxCollider { Size = Vector3.One });
         GiveWay(o, 250f, 0.7f);

@@ -41,6 +41,8 @@ public static class GameParticles
         StartColor = new Rgba(70, 70, 70, 120),
         EndColor = new Rgba(150, 150, 150, 0),
         Blend = ParticleBlend.Alpha,
+        // The chasing camera passes through the trail: the puffs round it fade instead of filling the picture.
+        ClearOfCamera = 5f,
     };
 
     /// <summary>Sparks come in bursts: the rate is 0, call Emit on a hit.</summary>
@@ -103,6 +105,7 @@ public static class GameParticles
         StartColor = new Rgba(50, 48, 46, 200),
         EndColor = new Rgba(130, 130, 130, 0),
         Blend = ParticleBlend.Alpha,
+        ClearOfCamera = 8f,
     };
 
     /// <summary>Embers flying up out of the flames.</summary>

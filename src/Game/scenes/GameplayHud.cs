@@ -71,6 +71,7 @@ public static class GameplayHud
         root.Add(controller);
         root.Add(sounds);
         root.Add(new HudKeys { controller = controller });
+        root.Add(new RoadReset());
         root.Add(new FocusPause { controller = controller });
         root.Add(new MarkerPalette());
         return new GameplayHudParts(controller, sounds, fade, bar, timeHandler, story, hud, map, speedometer);
@@ -132,7 +133,7 @@ public static class GameplayHud
     /// <summary>The minimap: the kit's widget drawing the city's roads, on a rounded frame. The level setup sets whom it follows.</summary>
     private static SceneObject BuildMap(SceneObject hud)
     {
-        UiBuilder.RoundedPanel(hud, "MapFrame", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(236, 236), HudStyle.Plate, 20f);
+        var frame = UiBuilder.RoundedPanel(hud, "MapFrame", UiAnchor.TopRight, new Vector2(-20, 20), new Vector2(236, 236), HudStyle.Plate, 20f);
         var map = UiBuilder.Rect(hud, "Map", UiAnchor.TopRight, new Vector2(-30, 30), new Vector2(216, 216));
         var roads = new List<RoadSegment>(CityLayout.Roads.Length);
         foreach (var road in CityLayout.Roads)
@@ -141,7 +142,7 @@ public static class GameplayHud
             var to = road.AlongZ ? new Vector2(road.At, road.To) : new Vector2(road.To, road.At);
             roads.Add(new RoadSegment(from, to, CityRoad.Width));
         }
-        map.Add(new MinimapWidget
+        var widget = map.Add(new MinimapWidget
         {
             Roads = roads,
             Range = 110f,
@@ -149,6 +150,9 @@ public static class GameplayHud
             RoadColor = new Rgba(170, 176, 186),
             PlayerColor = new Rgba(60, 170, 255),
         });
+        map.Add(new MapOrientation { map = widget });
+        // A checkpoint's beacon that the map hides on the screen shows beside the map instead.
+        UiBuilder.Rect(hud, "MapEdgeBeacons", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).Add(new BeaconEdgeMarks { Cover = frame });
         return map;
     }
 

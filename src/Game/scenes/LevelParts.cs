@@ -31,6 +31,7 @@ public static class LevelParts
         head.Transform.LocalRotation = EulerMath.FromEuler(180f, 0f, 0f);
         arrow.Add(new LoopRotate { movement = LoopRotate.rotateType.yRotate, speed = 90f });
         CheckpointMarker(o);
+        o.GetComponent<MinimapMarker>()!.Beacon = arrow.Transform;
         return o;
     }
 

@@ -58,6 +58,7 @@ public static class SettingsScreenBuilder
         var controls = screen.pages[2];
         screen.steering = SliderRow(controls, "Steering", "Steering sensitivity", 0, 50, 200, 10, Percent, screen.SetSteering);
         screen.invertY = ToggleRow(controls, "InvertY", "Invert camera up and down", 1, screen.ToggleInvertY);
+        screen.northUp = ToggleRow(controls, "NorthUp", "Map with north up", 2, screen.ToggleNorthUp);
 
         BuildKeys(screen.pages[3], screen);
 
@@ -114,15 +115,16 @@ public static class SettingsScreenBuilder
         string[] actions =
         [
             DrivingActions.Throttle, DrivingActions.Brake, DrivingActions.SteerLeft, DrivingActions.SteerRight, DrivingActions.Handbrake,
-            DrivingActions.NextCamera, DrivingActions.LookLeft, DrivingActions.LookRight, equipment.CannonActions.WaterCannon,
+            DrivingActions.NextCamera, DrivingActions.LookLeft, DrivingActions.LookRight, DrivingActions.LookBack, DrivingActions.Reset,
+            equipment.CannonActions.WaterCannon,
         ];
         float[] columns = [270, 420, 570];
         float[] widths = [140, 140, 220];
         string[] headings = ["Key", "Second key", "Gamepad"];
         const float top = 154f;
-        // The rows share the room above the aim note and the prompt line.
+        // The rows share the room above the aim note and the prompt line, however many there are.
         var pitch = MathF.Min(34f, 244f / actions.Length);
-        var height = pitch - 4f;
+        var rowHeight = pitch - 4f;
         for (var c = 0; c < columns.Length; c++)
             UiBuilder.Text(page, "Heading" + c, headings[c], UiAnchor.TopLeft, new Vector2(columns[c], 126), new Vector2(widths[c], 26), 18f, MenuLook.Soft);
         screen.bindingButtons.Clear();
@@ -130,13 +132,13 @@ public static class SettingsScreenBuilder
         {
             var name = actions[r];
             var y = top + (r * pitch);
-            UiBuilder.Text(page, "Action" + name, InputNames.ActionName(name), UiAnchor.TopLeft, new Vector2(40, y), new Vector2(220, height), 21f, Rgba.White, TextAlign.Left, bold: true);
+            UiBuilder.Text(page, "Action" + name, InputNames.ActionName(name), UiAnchor.TopLeft, new Vector2(40, y), new Vector2(220, rowHeight), MathF.Min(21f, rowHeight - 6f), Rgba.White, TextAlign.Left, bold: true);
             BindingSlot[] slots = [BindingSlot.Key1, BindingSlot.Key2, BindingSlot.Pad];
             for (var c = 0; c < slots.Length; c++)
             {
                 var slot = slots[c];
-                var button = UiBuilder.Button(page, "Bind" + name + slot, "-", UiAnchor.TopLeft, new Vector2(columns[c], y), new Vector2(widths[c], height),
-                    color: MenuLook.Steel, fontSize: MathF.Min(19f, height - 6f));
+                var button = UiBuilder.Button(page, "Bind" + name + slot, "-", UiAnchor.TopLeft, new Vector2(columns[c], y), new Vector2(widths[c], rowHeight),
+                    color: MenuLook.Steel, fontSize: MathF.Min(19f, rowHeight - 8f));
                 var label = button.Object.FindChild("Text")!.GetComponent<TextLabel>()!;
                 // The table is built before the engine is known; the kit's action is looked up by name.
                 button.AddListener(() => screen.BeginCapture(name, slot));

@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.scenes;
+using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.traffic;
 
@@ -46,6 +47,8 @@ public sealed class Pedestrians : Component
             VehicleModels.Part(w, "Legs", new Vector3(0f, 0.45f, 0f), new Vector3(0.32f, 0.9f, 0.24f), CityMaterials.DarkMetal);
             VehicleModels.Part(w, "Coat", new Vector3(0f, 1.2f, 0f), new Vector3(0.46f, 0.65f, 0.3f), Coats[i % Coats.Length]);
             VehicleModels.Part(w, "Head", new Vector3(0f, 1.68f, 0f), new Vector3(0.26f, 0.28f, 0.26f), Skin, PrimitiveMesh.Sphere);
+            // The chase camera looks through a person rather than stopping in one.
+            w.Add(new SeeThrough { Center = new Vector3(0f, 0.9f, 0f), Radius = 0.9f });
             walkers[i] = w;
             blocks[i] = candidates[rng.Next(candidates.Count)];
             along[i] = (float)rng.NextDouble() * Perimeter(blocks[i]);

@@ -23,6 +23,12 @@ public sealed class MinimapMarker : Component
 
     public bool KeepOnRim = true;
 
+    /// <summary>
+    /// Where the marker's beacon stands in the city, if it has one: while the beacon is shown and
+    /// the minimap covers it on the screen, a <see cref="BeaconEdgeMarks"/> draws it at the map's edge.
+    /// </summary>
+    public Transform? Beacon;
+
     /// <summary>The markers shown in an engine right now, in the order they appeared.</summary>
     public static IReadOnlyList<MinimapMarker> ShownIn(GameEngine engine) => Shown.GetOrCreateValue(engine);
 

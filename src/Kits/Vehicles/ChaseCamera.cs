@@ -14,8 +14,9 @@ namespace SirenCity.Kits.Vehicles;
 /// between (walls, posts, trunks, the vehicle itself and triggers aside) at once, and let it back
 /// out gently once the view is clear. Overhead, it looks down from high behind on the road ahead,
 /// and a roof over the vehicle (a canopy) neither pulls it in nor hides the vehicle: the camera
-/// looks through its underside and leaves it undrawn until the vehicle is out. Reversing, it swings
-/// round to look the way the vehicle moves. A camera on the same object keeps its horizontal field
+/// looks through its underside and leaves it undrawn until the vehicle is out. Reversing, it stays
+/// behind, so left and right on the screen never swap; while the kit's look-back key is held it
+/// stands in front of the vehicle and shows the road behind it. A camera on the same object keeps its horizontal field
 /// of view whatever the window's shape, a little wider at speed, so a car alongside stays in the
 /// picture. The next-mode switch cycles
 /// Behind and Overhead, or Behind and Cannon for a vehicle with a water cannon. Holding the right
@@ -87,12 +88,11 @@ public sealed class ChaseCamera : Component
     private const float SubjectAheadFull = 12f;
     private const float SubjectAheadFade = 30f;
 
+    // How far over the vehicle's roof a camera pulled in close rises at most, in metres.
+    private const float MaxRiseOverRoof = 1.5f;
+
     // Surfaces facing down more than this are the undersides of roofs to the overhead view.
     private const float RoofNormalY = -0.5f;
-
-    // Backing up faster than this, in metres per second, for this long swings the camera round.
-    private const float ReverseSpeed = 1.5f;
-    private const float ReverseDelay = 0.4f;
 
     private float heading;
     private float clear = float.MaxValue;
@@ -103,7 +103,6 @@ public sealed class ChaseCamera : Component
     private float sinceOrbit = 10f;
     private bool placed;
     private VehicleKit? kit;
-    private float reversing;
     private bool lookingBack;
     private Camera? lens;
     private float baseFieldOfView;
@@ -165,7 +164,14 @@ public sealed class ChaseCamera : Component
         var forward = t.Forward;
         var flat = new Vector2(forward.X, forward.Z);
         var targetHeading = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Y) * 180f / MathF.PI : heading;
-        if (LooksBack(target, dt))
+        // Looking back cuts straight to the rear view and back, as a glance in the mirror does.
+        var lookBack = kit is { LookBack: true } && View == ChaseView.Behind;
+        if (lookBack != lookingBack)
+        {
+            lookingBack = lookBack;
+            placed = false;
+        }
+        if (lookingBack)
             targetHeading += 180f;
         if (!placed)
             heading = targetHeading;
@@ -225,15 +231,28 @@ public sealed class ChaseCamera : Component
         var position = PullInFrontOfWalls(target, focus, unpulled, dt);
         ShowRoof(View == ChaseView.Overhead ? RoofBetween(target, focus, unpulled) : null);
         FrameWide(target);
-        // Pulled in close (under a canopy), the camera turns from the road ahead to the vehicle itself.
         var reach = Vector3.Distance(unpulled, focus);
-        if (reach > 1e-3f && ClearDistance < reach)
+        if (View == ChaseView.Behind)
+        {
+            // Pulled in for a wall behind, the camera looks ahead of the vehicle by half of what it
+            // came in: looking at the vehicle's middle from close up and lifted, it would look
+            // steeply down onto the roof, and a long truck backed up to a wall would fill the
+            // picture; looking further ahead, a short car under it would drop out of the picture.
+            var lost = reach - ClearDistance;
+            if (lost > 0f)
+                lookAt += Vector3.Transform(Vector3.UnitZ, frame) * (lost * 0.5f);
+        }
+        else if (reach > 1e-3f && ClearDistance < reach)
+        {
+            // Pulled in close (under a canopy), the overhead camera turns from the road ahead to the vehicle itself.
             lookAt = Vector3.Lerp(focus, lookAt, ClearDistance / reach);
+        }
         var pan = SubjectPan(position, lookAt);
         subjectPan = placed ? subjectPan + ((pan - subjectPan) * Ease(4f, dt)) : pan;
         if (subjectPan != 0f)
             lookAt = position + Vector3.Transform(lookAt - position, Quaternion.CreateFromAxisAngle(Axes.Up, subjectPan * MathF.PI / 180f));
         placed = true;
+        LookThrough(position, focus);
         Transform.Position = position;
         Transform.LookAt(lookAt);
         if (View == ChaseView.Behind && Pitch != 0f)
@@ -304,8 +323,11 @@ public sealed class ChaseCamera : Component
             return position;
         ClearDistance = clear;
         var pulled = focus + (direction * clear);
-        // Pulled in close, the camera rises by part of what it lost, to see over the vehicle.
-        var lifted = pulled + new Vector3(0f, (length - clear) * 0.5f, 0f);
+        // Pulled in close, the camera rises by part of what it lost, to see over the vehicle, but
+        // not much above its roof: from high over the tail the vehicle would drop out of the picture.
+        var roofTop = target.Transform.Position.Y + h.ChassisCenter.Y + (h.ChassisSize.Y * 0.5f);
+        var rise = Math.Clamp(roofTop + MaxRiseOverRoof - pulled.Y, 0f, (length - clear) * 0.5f);
+        var lifted = pulled + new Vector3(0f, rise, 0f);
         var toLifted = lifted - focus;
         var liftLength = toLifted.Length();
         if (liftLength > 1e-3f && !physics.RayCast(focus, toLifted / liftLength, liftLength + 0.3f, out _, target.Body, false, minNormalY))
@@ -341,25 +363,19 @@ public sealed class ChaseCamera : Component
         return length;
     }
 
-    /// <summary>
-    /// True once the vehicle has been backing up for a moment, until it has stopped doing so for a
-    /// moment: the camera then looks past the boot, the way the vehicle goes, rather than trailing
-    /// into whatever it backs towards.
-    /// </summary>
-    private bool LooksBack(VehicleController target, float dt)
+    /// <summary>Leaves undrawn the small things the camera stands in or looks past the vehicle through, and draws the rest.</summary>
+    private void LookThrough(Vector3 position, Vector3 focus)
     {
-        // Only backing up in reverse gear turns it round: a car shoved backwards by a knock, its
-        // driver still on the throttle, keeps looking the way it points.
-        var switching = lookingBack
-            ? target.ForwardSpeed > -0.3f || !target.IsReverse
-            : target.ForwardSpeed < -ReverseSpeed && target.IsReverse;
-        reversing = switching ? reversing + dt : 0f;
-        if (reversing >= ReverseDelay)
+        if (kit is null)
+            return;
+        var things = kit.SeeThroughs;
+        // The margin keeps a crown from brushing the near edge of the picture.
+        var margin = (lens?.Near ?? 0.1f) + 0.3f;
+        for (var i = 0; i < things.Count; i++)
         {
-            lookingBack = !lookingBack;
-            reversing = 0f;
+            var s = things[i];
+            s.SetHidden(s.IsActiveAndEnabled && s.InTheWay(position, focus, margin));
         }
-        return lookingBack;
     }
 
     /// <summary>The roof whose underside is the first thing on the line from the vehicle up to the overhead camera, if any.</summary>

@@ -13,6 +13,8 @@ public static class DrivingActions
     public const string NextCamera = "NextCamera";
     public const string LookLeft = "LookLeft";
     public const string LookRight = "LookRight";
+    public const string LookBack = "LookBack";
+    public const string Reset = "Reset";
 
     public static KeyBindings Defaults()
     {
@@ -25,6 +27,8 @@ public static class DrivingActions
         b.Define(NextCamera, Key.C, Key.None, (int)PadButton.North);
         b.Define(LookLeft, Key.Q, Key.None, KeyBindings.AxisCode(PadAxis.RightX, false));
         b.Define(LookRight, Key.E, Key.None, KeyBindings.AxisCode(PadAxis.RightX, true));
+        b.Define(LookBack, Key.B, Key.None, (int)PadButton.RightStick);
+        b.Define(Reset, Key.R, Key.None, (int)PadButton.East);
         return b;
     }
 }

@@ -21,6 +21,7 @@ public sealed class VehicleKit : EngineSystem
     private readonly List<DrivingButton> buttons = [];
     private readonly List<ChaseCamera> cameras = [];
     private readonly List<CameraDragArea> dragAreas = [];
+    private readonly List<SeeThrough> seeThroughs = [];
 
     /// <summary>Told when the player's vehicle shifts into reverse (true) or back into first (false), before the gear changes.</summary>
     public Action<bool>? ReverseShift { get; set; }
@@ -75,6 +76,9 @@ public sealed class VehicleKit : EngineSystem
 
     /// <summary>The look keys and stick this frame: -1 (full left) to 1 (full right); the chase camera swings by it.</summary>
     public float Look { get; private set; }
+
+    /// <summary>The look-back key or button is held this frame; the chase camera then shows the road behind.</summary>
+    public bool LookBack { get; private set; }
 
     /// <summary>The chase camera that follows the player's vehicle: the first one alive.</summary>
     public ChaseCamera? ChaseCamera
@@ -144,6 +148,7 @@ public sealed class VehicleKit : EngineSystem
         if (KeyBindings.WasPressed(input, Bindings.Find(DrivingActions.NextCamera)!))
             NextCameraMode();
         Look = Bound(input, DrivingActions.LookRight) - Bound(input, DrivingActions.LookLeft);
+        LookBack = Bound(input, DrivingActions.LookBack) > 0.5f;
         RefreshButtons(input);
         for (var i = 0; i < dragAreas.Count; i++)
             dragAreas[i].Refresh(input, this);
@@ -190,6 +195,13 @@ public sealed class VehicleKit : EngineSystem
     internal void RemoveCamera(ChaseCamera c) => cameras.Remove(c);
 
     internal void AddDragArea(CameraDragArea a) => dragAreas.Add(a);
+
+    internal void AddSeeThrough(SeeThrough s) => seeThroughs.Add(s);
+
+    internal void RemoveSeeThrough(SeeThrough s) => seeThroughs.Remove(s);
+
+    /// <summary>The things the chase camera looks through, shown or not.</summary>
+    internal IReadOnlyList<SeeThrough> SeeThroughs => seeThroughs;
 
     internal void RemoveDragArea(CameraDragArea a) => dragAreas.Remove(a);
 

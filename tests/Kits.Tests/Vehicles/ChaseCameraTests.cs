@@ -157,27 +157,113 @@ public sealed class ChaseCameraTests
     }
 
     [Fact]
-    public void Reversing_the_camera_keeps_its_distance_and_height_and_looks_the_way_the_car_moves()
+    public void Reversing_and_driving_on_again_the_camera_stays_behind_the_car_so_left_and_right_never_swap()
     {
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        // A wall 20 m behind the car, the way it reverses: a camera trailing behind would meet it.
-        w.Add("Wall", new Vector3(0f, 3f, -20f)).Add(new BoxCollider { Size = new Vector3(30f, 6f, 1f) });
         var car = w.Vehicle(VehicleHandling.PoliceCar);
 
-        w.Host.Input.Hold(Key.S);
-        for (var frame = 0; frame < 150; frame++)
+        void Drive(Key key, float seconds)
         {
-            w.Host.RunFrames(1);
-            var off = camera.Transform.Position - car.Transform.Position;
-            var flat = new Vector2(off.X, off.Z).Length();
-            Assert.True(flat > 7f && off.Y < 2.6f, $"frame {frame}: the camera closed on the roof ({off}, car at {car.Transform.Position.Z:0.0})");
+            w.Host.Input.Hold(key);
+            for (var frame = 0; frame < (int)(seconds * 60f); frame++)
+            {
+                w.Host.RunFrames(1);
+                var off = camera.Transform.Position - car.Transform.Position;
+                Assert.True(Vector3.Dot(off, car.Transform.Forward) < -7f, $"{key} frame {frame}: the camera left the car's tail ({off})");
+                Assert.True(Vector3.Dot(camera.Transform.Right, car.Transform.Right) > 0.95f, $"{key} frame {frame}: the picture turned round");
+            }
+            w.Host.Input.Release(key);
         }
-        w.Host.Input.Release(Key.S);
-        Assert.True(car.ForwardSpeed < -3f, "the car reverses");
-        // It looks past the boot, where the car is going.
-        Assert.True(camera.Transform.Forward.Z < -0.8f, $"it looks the way the car moves ({camera.Transform.Forward})");
+
+        Drive(Key.S, 3f);
+        Assert.True(car.IsReverse && car.ForwardSpeed < -3f, "the car reverses");
+        Drive(Key.W, 3f);
+        Assert.True(car.ForwardSpeed > 3f);
+    }
+
+    [Fact]
+    public void Holding_look_back_shows_the_road_behind_from_in_front_of_the_car_and_letting_go_is_behind_again_at_once()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var lookBack = w.Kit.Bindings.Find(DrivingActions.LookBack)!;
+
+        w.Host.Input.Hold(lookBack.Key1);
+        w.Host.RunFrames(2);
+        Assert.True(Vector3.Dot(camera.Transform.Position - car.Transform.Position, car.Transform.Forward) > 7f, "the camera stands in front");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) < -0.9f, "it looks back");
+        w.Host.Input.Release(lookBack.Key1);
+        w.Host.RunFrames(2);
+        Assert.True(Vector3.Dot(camera.Transform.Position - car.Transform.Position, car.Transform.Forward) < -7f, "behind again");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) > 0.9f);
+
+        // The pad's button does it too.
+        w.Host.Input.ConnectPad();
+        w.Host.Input.Hold((PadButton)lookBack.Pad);
+        w.Host.RunFrames(2);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) < -0.9f);
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.PoliceCar, 3f)]
+    [InlineData(VehicleKind.PoliceCar, -4f)]
+    [InlineData(VehicleKind.FireTruck, 2.5f)]
+    public void After_a_bump_that_slews_the_vehicle_the_camera_is_back_behind_it_within_a_second(VehicleKind kind, float spin)
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(8f, 3f, 0f);
+        var car = w.Vehicle(VehicleHandling.For(kind));
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 40f, 20f));
+
+        // A knock on a corner: a quick slew of a quarter turn or so, then the driver presses on.
+        car.Body!.AngularVelocity = new Vector3(0f, spin, 0f);
+        w.Host.RunSeconds(0.25f);
+        w.Host.RunSeconds(1f);
+        var off = camera.Transform.Position - car.Transform.Position;
+        var flat = Vector2.Normalize(new Vector2(-off.X, -off.Z));
+        var heading = Vector2.Normalize(new Vector2(car.Transform.Forward.X, car.Transform.Forward.Z));
+        var angle = MathF.Acos(Math.Clamp(Vector2.Dot(flat, heading), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(angle < 10f, $"the camera is {angle:0} degrees off the vehicle's tail a second after the bump");
+    }
+
+    [Theory]
+    // The fire truck waiting in front of its station, and a car backed up to a wall.
+    [InlineData(VehicleKind.FireTruck, 8f, 3.4f, 0f, 2f)]
+    [InlineData(VehicleKind.PoliceCar, 6f, 1.7f, 4f, 0.6f)]
+    public void A_wall_just_behind_the_vehicle_leaves_the_camera_behind_it_looking_over_the_roof_with_the_vehicle_in_the_picture(
+        VehicleKind kind, float distance, float height, float pitch, float gap)
+    {
+        var w = new KitWorld();
+        var cameraObject = w.Add("Main Camera", Vector3.Zero);
+        var lens = cameraObject.Add(new Camera());
+        var camera = cameraObject.AddComponent<ChaseCamera>();
+        camera.SetProperties(distance, height, pitch);
+        var handling = VehicleHandling.For(kind);
+        var size = handling.ChassisSize;
+        var tail = size.Z * 0.5f;
+        w.Add("Station", new Vector3(0f, 4.5f, -tail - gap - 10f)).Add(new BoxCollider { Size = new Vector3(36f, 9f, 20f) });
+        var vehicle = w.Vehicle(handling);
+        w.Host.RunFrames(2);
+
+        var off = camera.Transform.Position - vehicle.Transform.Position;
+        Assert.InRange(off.Z, -tail - gap, -tail);
+        var forward = camera.Transform.Forward;
+        var down = MathF.Asin(-forward.Y) * 180f / MathF.PI;
+        Assert.True(forward.Z > 0.8f && down < 30f, $"the camera looks down {down:0} degrees onto the roof ({forward})");
+        // The vehicle is still in the picture: its roof in the middle and its front.
+        var screen = w.Engine.ScreenSize;
+        foreach (var z in new[] { 0f, size.Z * 0.5f })
+        {
+            var point = vehicle.Transform.Position + new Vector3(0f, size.Y, z);
+            Assert.True(CameraRays.WorldToScreenPoint(lens, point, screen, out var pixel) && pixel.Y >= 0f && pixel.Y <= screen.Y,
+                $"the roof {z} m along is out of the picture ({pixel})");
+        }
     }
 
     [Fact]
@@ -197,6 +283,47 @@ public sealed class ChaseCameraTests
         }
         Assert.False(car.IsReverse);
         Assert.True(camera.Transform.Forward.Z > 0.8f, $"it turned round to look back ({camera.Transform.Forward})");
+    }
+
+    [Fact]
+    public void A_crown_between_the_camera_and_the_car_is_left_undrawn_without_pulling_the_camera_in_and_drawn_again_once_passed()
+    {
+        var w = new KitWorld();
+        var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
+        camera.SetProperties(6f, 1.7f, 4f);
+        SeeThrough Crown(Vector3 at)
+        {
+            var o = w.Add("Crown", at);
+            o.Add(new MeshRenderer { Mesh = PrimitiveMesh.Cone });
+            w.Add("Leaves", Vector3.Zero, o).Add(new MeshRenderer());
+            return o.Add(new SeeThrough { Radius = 1.2f });
+        }
+        var between = Crown(new Vector3(0.5f, 2f, -4f));
+        var aside = Crown(new Vector3(5f, 2f, -4f));
+        // One the camera stands in, as it would under a low crown beside the road.
+        var over = Crown(new Vector3(0f, 1.7f, -9.5f));
+        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        w.Host.RunFrames(2);
+
+        Assert.True(between.IsHidden && over.IsHidden);
+        Assert.False(aside.IsHidden);
+        List<MeshRenderer> Parts(SeeThrough s)
+        {
+            var found = new List<MeshRenderer>();
+            s.Object.GetComponentsInChildren(found);
+            return found;
+        }
+        Assert.Equal(2, Parts(between).Count);
+        Assert.All(Parts(between), r => Assert.False(r.Enabled));
+        Assert.True(aside.Object.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(camera.Transform.Position.Z < -8f, $"the camera pulled in ({camera.Transform.Position})");
+
+        w.Host.Input.Hold(Key.W);
+        Assert.True(w.Host.RunUntil(() => camera.Transform.Position.Z > 2f, 10f));
+        w.Host.RunFrames(1);
+        Assert.False(between.IsHidden || over.IsHidden);
+        Assert.All(Parts(between), r => Assert.True(r.Enabled));
+        Assert.True(car.SpeedKmh > 5f);
     }
 
     /// <summary>A police car followed by a chase camera with a lens, so points can be put on the screen.</summary>

@@ -92,6 +92,8 @@ public static class GameApp
         if (options.Headless)
         {
             var host = new HeadlessHost(registry);
+            if (options.FrameRate is { } fps)
+                host.SetFrameRate(fps);
             GameSetup.Install(host.Engine, store, promo, analytics);
             StoreLevel(options, firstScene);
             if (options.AutoplayAll)
@@ -99,7 +101,7 @@ public static class GameApp
             host.Engine.LoadSceneNow(firstScene);
             if (options.Autoplay)
             {
-                host.RunUntil(() => autoplayer!.Finished, options.Frames is { } f ? f * Clock.FixedStep : AutoplayLimitSeconds);
+                host.RunUntil(() => autoplayer!.Finished, options.Frames is { } f ? f * host.FrameStep : AutoplayLimitSeconds);
                 return Outcome(autoplayer!, stdout);
             }
             host.RunFrames(options.Frames ?? 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Timing;
 using SirenCity.Game.traffic;
 using SirenCity.Kits.Vehicles;
 
@@ -20,7 +21,7 @@ public sealed partial class Autopilot
         var free = wanted;
         wanted = TrafficLimit(vehicle, wanted, out var shift);
         // Held up by a car that does not move off: go round it on the left.
-        heldByTraffic = wanted < 1f && free > 3f ? heldByTraffic + Clock.Step : 0f;
+        heldByTraffic = wanted < 1f && free > 3f ? heldByTraffic + Clock.FixedStep : 0f;
         if (heldByTraffic > 2.5f)
         {
             shift = 3.5f;

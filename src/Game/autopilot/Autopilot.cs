@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 using SirenCity.Kits.Paths;
 using SirenCity.Kits.Vehicles;
 
@@ -83,7 +84,7 @@ public sealed partial class Autopilot : Component
 
     private VehicleController? Vehicle() => Kit?.PlayerVehicle;
 
-    protected override void OnFrame()
+    protected override void OnFixedStep()
     {
         var kit = Kit;
         var vehicle = kit?.PlayerVehicle;
@@ -113,14 +114,14 @@ public sealed partial class Autopilot : Component
     {
         if (reverseLeft > 0f)
         {
-            reverseLeft -= Clock.Step;
+            reverseLeft -= Clock.FixedStep;
             input.Throttle = 0f;
             input.Brake = 1f;
             input.Steer = reverseLeft > 0f ? reverseSteer : 0f;
             return true;
         }
         var pushing = input.Throttle > 0.5f && MathF.Abs(vehicle.ForwardSpeed) < 0.5f;
-        stuckFor = pushing ? stuckFor + Clock.Step : 0f;
+        stuckFor = pushing ? stuckFor + Clock.FixedStep : 0f;
         if (stuckFor < 1f)
             return false;
         stuckFor = 0f;
@@ -200,7 +201,7 @@ public sealed partial class Autopilot : Component
         wasTouching = touching;
         if (backOffLeft > 0f)
         {
-            backOffLeft -= Clock.Step;
+            backOffLeft -= Clock.FixedStep;
             Steer(vehicle, input, carPos);
             input.Throttle = 0f;
             input.Brake = speed > carSpeed - 4f ? 0.6f : 0f;

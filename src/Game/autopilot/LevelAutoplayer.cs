@@ -73,10 +73,14 @@ public sealed class LevelAutoplayer : Component
             return;
         }
         if (hud.story.ActiveInScene)
-        {
             hud.story.GetComponentInChildren<Button>()?.Click();
+    }
+
+    // What to do next is chosen per physics step, as the driver steers: a slow frame changes nothing.
+    protected override void OnFixedStep()
+    {
+        if (Finished || GamePlayScript.Static is not { } hud || hud.OutcomeShown || hud.story.ActiveInScene)
             return;
-        }
         if (cannon.Step() || (Engine.GetSystem<Kits.Vehicles.VehicleKit>() is { } kit && tow.Step(kit)))
             return;
         for (var i = 0; i < fleeing.Count; i++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 using SirenCity.Game.equipment;
 using SirenCity.Kits.Vehicles;
 
@@ -196,7 +197,7 @@ public sealed class TowSkill
         input.Handbrake = false;
 
         // Against the car without a catch: pull forward and try again.
-        sinceTouch = rearAhead < 0.6f ? sinceTouch + truck.Clock.Step : 0f;
+        sinceTouch = rearAhead < 0.6f ? sinceTouch + Clock.FixedStep : 0f;
         if (sinceTouch > 1.5f || MathF.Abs(Cross(axis, rear - front)) > 2.5f)
             phase = Phase.LineUp;
     }

@@ -85,7 +85,7 @@ public static class GameApp
             registry.Replace(SceneNames.Gameplay, scene =>
             {
                 GameplayScene.Build(scene);
-                autoplayer = scene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer { QuitWhenDone = !options.Headless });
+                autoplayer = scene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer { QuitWhenDone = !options.Headless, Driver = options.Driver });
             });
         }
 

@@ -90,13 +90,16 @@ public sealed partial class Autopilot : Component
         var vehicle = kit?.PlayerVehicle;
         if (kit is null || vehicle is null)
             return;
-        var input = kit.Autopilot;
+        var input = Intent ?? kit.Autopilot;
         if (Doing != Mode.Idle && Unstick(vehicle, input))
             return;
         switch (Doing)
         {
             case Mode.Drive:
                 DriveStep(vehicle, input);
+                break;
+            case Mode.Chase when quarry is { ActiveInScene: true } && SightOnly:
+                ChaseBySight(vehicle, input);
                 break;
             case Mode.Chase when quarry is { ActiveInScene: true }:
                 ChaseStep(vehicle, input);
@@ -134,7 +137,7 @@ public sealed partial class Autopilot : Component
 
     private void DriveStep(VehicleController vehicle, DrivingInput input)
     {
-        var pos = Flat(vehicle.Transform.Position);
+        var pos = Where(vehicle);
         var goal = path[^1];
         if (Vector2.Distance(pos, goal) < ArriveDistance)
         {
@@ -252,10 +255,10 @@ public sealed partial class Autopilot : Component
         return MathF.Sqrt((corner * corner) + (2f * Deceleration * distance));
     }
 
-    private static void Steer(VehicleController vehicle, DrivingInput input, Vector2 target)
+    private void Steer(VehicleController vehicle, DrivingInput input, Vector2 target)
     {
-        var forward = Flat(vehicle.Transform.Forward);
-        var to = target - Flat(vehicle.Transform.Position);
+        var forward = Heading(vehicle);
+        var to = target - Where(vehicle);
         if (to.LengthSquared() < 1e-4f || forward.LengthSquared() < 1e-4f)
         {
             input.Steer = 0f;

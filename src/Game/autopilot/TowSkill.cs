@@ -60,7 +60,7 @@ public sealed class TowSkill
         var hook = LiveHook();
         if (handler is null || hook is null || phase == Phase.Done)
         {
-            if (handler is { once: true } && phase != Phase.Done && PullAway(truck, kit.Autopilot))
+            if (handler is { once: true } && phase != Phase.Done && PullAway(truck, (driver.Intent ?? kit.Autopilot)))
                 return true;
             // Before the car to tow shows, or while another vehicle is driven, there is nothing to hook yet.
             if (handler is { once: true })
@@ -80,7 +80,7 @@ public sealed class TowSkill
         var front = Flat(hook.Transform.Position);
         var pos = Flat(truck.Transform.Position);
         var ahead = Vector2.Dot(pos - front, axis);
-        var input = kit.Autopilot;
+        var input = (driver.Intent ?? kit.Autopilot);
         switch (phase)
         {
             case Phase.Approach:

@@ -22,6 +22,7 @@ public sealed class KeyPressScheduler : IInputDevice
     private readonly bool[] wentDown = new bool[(int)Key.Count];
     private readonly bool[] wanted = new bool[(int)Key.Count];
     private readonly double[] lastLanding = new double[(int)Key.Count];
+    private readonly double[] landedAt = new double[(int)Key.Count];
     private readonly List<Change> pending = new(64);
     private double decidedAt = double.NegativeInfinity;
 
@@ -48,16 +49,31 @@ public sealed class KeyPressScheduler : IInputDevice
         for (var i = 0; i < pending.Count; i++)
         {
             var c = pending[i];
-            if (c.At > Now + Slack)
+            var k = (int)c.Key;
+            // A release also waits out the shortest hold from when the press really landed, at a step.
+            var due = c.Down ? c.At : Math.Max(c.At, landedAt[k] + ShortestHold);
+            if (due > Now + Slack || (i > kept && SameKeyWaiting(k, kept)))
             {
                 pending[kept++] = c;
                 continue;
             }
-            var k = (int)c.Key;
             wentDown[k] |= c.Down && !down[k];
+            if (c.Down && !down[k])
+                landedAt[k] = Now;
             down[k] = c.Down;
         }
         pending.RemoveRange(kept, pending.Count - kept);
+    }
+
+    /// <summary>True when an earlier change of the key is still waiting: the later one waits behind it.</summary>
+    private bool SameKeyWaiting(int key, int waiting)
+    {
+        for (var j = 0; j < waiting; j++)
+        {
+            if ((int)pending[j].Key == key)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -17,7 +17,11 @@ public sealed partial class Autopilot
     /// <summary>How far the car may move from where the chase last planned to before the way there is planned again.</summary>
     private const float ReplanAfter = 12f;
 
+    /// <summary>How near a noticed car stays watched, in metres.</summary>
+    private const float WatchRange = 80f;
+
     private readonly Dictionary<SceneObject, Sighting> sightings = [];
+    private double watchedAt = -1;
     private Vector2 chasePlannedTo;
     private bool chasePlanned;
 
@@ -26,6 +30,7 @@ public sealed partial class Autopilot
         public Vector3 Position;
         public double At;
         public Vector3 Velocity;
+        public bool Judged;
     }
 
     /// <summary>
@@ -66,38 +71,56 @@ public sealed partial class Autopilot
         return new Vector2((f.X * cos) + (f.Y * sin), (-f.X * sin) + (f.Y * cos));
     }
 
-    /// <summary>How fast a car is seen to move: its travel between two looks a fifth of a second apart.</summary>
-    private Vector3 SeenVelocity(SceneObject other)
+    /// <summary>
+    /// How fast a car is seen to move: its travel between two looks a fifth of a second apart.
+    /// A car just come into view has not been judged yet: it is taken to move as
+    /// <paramref name="firstGuess"/> until it has.
+    /// </summary>
+    private Vector3 SeenVelocity(SceneObject other, Vector3 firstGuess)
     {
         var now = (Engine.GetSystem<PhysicsSystem>()?.StepCount ?? 0) * (double)Clock.FixedStep;
-        var at = other.Transform.Position;
+        WatchAll(now);
         if (!sightings.TryGetValue(other, out var s))
         {
-            sightings[other] = new Sighting { Position = at, At = now };
-            return Vector3.Zero;
+            sightings[other] = new Sighting { Position = other.Transform.Position, At = now, Velocity = firstGuess, Judged = false };
+            return firstGuess;
         }
-        var since = now - s.At;
-        if (since > 1.0)
+        return s.Judged ? s.Velocity : firstGuess;
+    }
+
+    /// <summary>Keeps an eye on every car already noticed while it is near, as a driver watching the road does.</summary>
+    private void WatchAll(double now)
+    {
+        if (now == watchedAt)
+            return;
+        watchedAt = now;
+        var me = Vehicle()?.Transform.Position ?? Vector3.Zero;
+        foreach (var (car, s) in sightings)
         {
-            // Out of sight for a while: judge afresh.
-            s.Position = at;
-            s.At = now;
-            s.Velocity = Vector3.Zero;
-        }
-        else if (since >= LookGap)
-        {
+            var at = car.Transform.Position;
+            var since = now - s.At;
+            if (!car.ActiveInScene || Vector3.DistanceSquared(at, me) > WatchRange * WatchRange)
+            {
+                // Out of sight: judged afresh when seen again.
+                s.Judged = false;
+                s.Position = at;
+                s.At = now;
+                continue;
+            }
+            if (since < LookGap)
+                continue;
             s.Velocity = (at - s.Position) / (float)since;
+            s.Judged = true;
             s.Position = at;
             s.At = now;
         }
-        return s.Velocity;
     }
 
     private void ChaseBySight(VehicleController vehicle, DrivingInput input)
     {
         var car = quarry!;
         var pos = Where(vehicle);
-        var carVelocity = Flat(SeenVelocity(car));
+        var carVelocity = Flat(SeenVelocity(car, Vector3.Zero));
         var carPos = Flat(car.Transform.Position) + (carVelocity * Lead);
         var gap = Vector2.Distance(pos, carPos);
         var speed = vehicle.ForwardSpeed;

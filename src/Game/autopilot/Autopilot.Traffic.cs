@@ -59,7 +59,7 @@ public sealed partial class Autopilot
                 continue;
             var rel = other.Transform.Position - t.Position;
             var side = Vector3.Dot(rel, right);
-            var otherSpeed = Vector3.Dot(SightOnly ? SeenVelocity(other) : body.Velocity, forward);
+            var otherSpeed = Vector3.Dot(SightOnly ? SeenVelocity(other, vehicle.Body?.Velocity ?? Vector3.Zero) : body.Velocity, forward);
             var otherHalfWidth = other.GetComponent<BoxCollider>() is { } box ? box.Size.X / 2f : 1.1f;
             var clearance = (half.X / 2f) + otherHalfWidth + 0.5f;
             // Standing over to the right: steer out enough to clear it and go by steadily.

@@ -46,6 +46,9 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         rayPostFilter = RayPostFilter;
     }
 
+    /// <summary>Contact friction of static colliders: low, so what slides along a wall keeps going; a pair takes the larger of its two.</summary>
+    public const float StaticFriction = 0.05f;
+
     /// <summary>The Jitter world underneath, for benchmarks and diagnostics.</summary>
     public World World { get; }
 
@@ -171,7 +174,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             var host = World.CreateRigidBody();
             host.Tag = c.Object;
             host.MotionType = MotionType.Static;
-            host.Friction = 0.5f;
+            host.Friction = StaticFriction;
             host.Restitution = 0.05f;
             host.Position = PhysicsMath.ToJ(c.Transform.Position);
             host.Orientation = PhysicsMath.ToJ(c.Transform.Rotation);

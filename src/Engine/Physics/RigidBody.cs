@@ -186,6 +186,37 @@ public sealed class RigidBody : Component
         return PhysicsMath.ToVector(n.Velocity) + Vector3.Cross(PhysicsMath.ToVector(n.AngularVelocity), r);
     }
 
+    /// <summary>Contact friction against what it touches; the pair takes the larger of the two.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = float.IsFinite(value) ? MathF.Max(value, 0f) : 0.5f;
+            if (Native is not null)
+                Native.Friction = friction;
+        }
+    }
+
+    private float friction = 0.5f;
+
+    /// <summary>True while one of its colliders presses on a static collider (after the last step).</summary>
+    public bool TouchesStatic
+    {
+        get
+        {
+            if (Native is not { } n || Parked)
+                return false;
+            foreach (var a in n.Contacts)
+            {
+                var other = a.Body1 == n ? a.Body2 : a.Body1;
+                if (other.MotionType == MotionType.Static && a.Handle.Data.UsageMask != 0)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>Changes the velocity at once, as a blow at a world point would.</summary>
     public void AddImpulse(Vector3 impulse, Vector3 worldPoint)
     {
@@ -289,6 +320,7 @@ public sealed class RigidBody : Component
             return;
         n.AffectedByGravity = useGravity;
         n.EnableCcd = continuousCollision;
+        n.Friction = friction;
         n.AllowedMotion = keepUpright ? UprightMotion : MotionAxes.All;
         ApplyDamping();
         ApplyMotionType();

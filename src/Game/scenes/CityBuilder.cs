@@ -51,7 +51,7 @@ public static class CityBuilder
         var sizeX = CityLayout.MaxX - CityLayout.MinX + (2 * CityLayout.Margin);
         var sizeZ = CityLayout.MaxZ - CityLayout.MinZ + (2 * CityLayout.Margin);
         var centre = new Vector3((CityLayout.MinX + CityLayout.MaxX) / 2f, -0.5f, (CityLayout.MinZ + CityLayout.MaxZ) / 2f);
-        CityParts.SolidBox(root, "Ground", centre, new Vector3(sizeX, 1f, sizeZ), CityMaterials.Grass);
+        CityParts.SolidBox(root, "Ground", centre, new Vector3(sizeX, 1f, sizeZ), CityMaterials.Grass, bevel: 0f);
 
         // A low wall and a belt of trees round the edge keep cars inside the map.
         var edge = new SceneObject("Boundary", root);

@@ -42,13 +42,16 @@ public static class CityParts
         bool isStatic = true, float yaw = 0f) =>
         Piece(parent, name, PrimitiveMesh.Box, localPosition, size, material, isStatic, yaw);
 
-    /// <summary>A static box that also blocks vehicles (a wall, a building, a pump).</summary>
+    /// <summary>Metres cut off a solid box's upright edges: a vehicle that meets a corner slants off it.</summary>
+    public const float CornerBevel = 1f;
+
+    /// <summary>A static box that also blocks vehicles (a wall, a building, a pump), its upright edges bevelled unless told otherwise.</summary>
     public static SceneObject SolidBox(SceneObject parent, string name, Vector3 localPosition, Vector3 size, Material material,
-        float yaw = 0f)
+        float yaw = 0f, float bevel = CornerBevel)
     {
         var o = Box(parent, name, localPosition, size, material, isStatic: true, yaw);
         // The collider's size is in the object's unscaled space, and the scale already gives the size.
-        o.Add(new BoxCollider { Size = Vector3.One });
+        o.Add(new BoxCollider { Size = Vector3.One, Bevel = bevel });
         return o;
     }
 

@@ -41,7 +41,7 @@ public static class VehicleBuilder
         root.Transform.LocalRotation = EulerMath.FromEuler(0f, yaw, 0f);
         var model = buildModel(root);
         root.Add(new RigidBody { Mass = handling.Mass });
-        root.Add(new BoxCollider { Size = model.Size, Center = model.ColliderCenter });
+        root.Add(new BoxCollider { Size = model.Size, Center = model.ColliderCenter, Bevel = VehicleController.ChassisBevel });
         var controller = VehicleController.Equip(root, handling with { ChassisSize = model.Size, ChassisCenter = model.ColliderCenter });
         controller.CannonMount = model.Nozzle;
         root.Add(new WheelTurn { vehicle = controller, wheels = model.Wheels, radius = model.WheelRadius });

@@ -56,6 +56,13 @@ public sealed class VehicleController : Component
 
     public bool Handbrake;
 
+    /// <summary>
+    /// True while the steering comes from keys or on-screen buttons, all or nothing: the wheels
+    /// then turn only as far as the tyres hold at this speed, so a key held through a junction
+    /// makes a clean turn. A stick or the autopilot steers by the plain angle.
+    /// </summary>
+    public bool SteerFromKeys;
+
     private float throttle;
     private float brake;
     private float steer;
@@ -105,7 +112,7 @@ public sealed class VehicleController : Component
         var body = vehicle.GetComponent<RigidBody>() ?? vehicle.Add(new RigidBody());
         body.Mass = handling.Mass;
         if (vehicle.GetComponent<BoxCollider>() is null)
-            vehicle.Add(new BoxCollider { Size = handling.ChassisSize, Center = handling.ChassisCenter });
+            vehicle.Add(new BoxCollider { Size = handling.ChassisSize, Center = handling.ChassisCenter, Bevel = ChassisBevel });
         return vehicle.Add(new VehicleController { Handling = handling });
     }
 
@@ -119,6 +126,7 @@ public sealed class VehicleController : Component
             Body.ContinuousCollision = true;
             Body.LinearDamping = 0f;
             Body.AngularDamping = 1.5f;
+            Body.Friction = 0.05f;
         }
         kit = Engine.GetSystem<VehicleKit>();
         physics = Engine.GetSystem<PhysicsSystem>();
@@ -165,6 +173,8 @@ public sealed class VehicleController : Component
         var speedShare = Math.Clamp(speed / h.TopSpeed, 0f, 1f);
         var narrowing = speedShare * (2f - speedShare);
         var maxAngle = h.MaxSteerAngle * (1f - ((1f - h.SteerAtTopSpeed) * narrowing));
+        if (SteerFromKeys)
+            maxAngle = MathF.Min(maxAngle, KeyAngle(h, speed));
         var target = steer * maxAngle;
         // The wheels come back towards the centre faster than they turn out: a key let go stops the turn at once.
         var returning = steerAngle != 0f && (target * steerAngle <= 0f || MathF.Abs(target) < MathF.Abs(steerAngle));
@@ -175,6 +185,8 @@ public sealed class VehicleController : Component
         var restCompression = h.Mass * 9.81f / (4f * h.Spring);
         var rayLength = h.MountHeight + restCompression + 0.05f;
         var wheelMass = h.Mass * 0.25f;
+        // Pressed on a wall or a building, the tyres give way sideways: the vehicle slides along it or turns off a corner instead of sticking.
+        var sideGrip = body.TouchesStatic ? WallSideGrip : 1f;
         var grounded = 0;
         for (var i = 0; i < 4; i++)
         {
@@ -201,6 +213,10 @@ public sealed class VehicleController : Component
         }
         WheelsOnGround = grounded;
 
+        // A held steering key eases the engine off as the turn pulls on the tyres, so the throttle held
+        // through a junction keeps the speed, and the line, the turn began with.
+        var keyTurnDrive = SteerFromKeys && steer != 0f ? KeyTurnDrive(h, speed) : 1f;
+
         // Work out every wheel's push first, then apply them, so one wheel's push does not change what the next sees.
         // The front wheels come first: how far they slide sets how much drive the rear ones get.
         var frontSlide = 0f;
@@ -220,7 +236,7 @@ public sealed class VehicleController : Component
 
             // Sideways grip: cancel the slide, as far as the tyre holds.
             var lateral = Vector3.Dot(pointVelocity, sideways);
-            var sideImpulse = Math.Clamp(-lateral * wheelMass, -friction, friction);
+            var sideImpulse = Math.Clamp(-lateral * wheelMass, -friction * sideGrip, friction * sideGrip);
             if (front)
                 frontSlide = MathF.Max(frontSlide, MathF.Abs(lateral));
 
@@ -231,10 +247,11 @@ public sealed class VehicleController : Component
             {
                 var top = reverse ? h.ReverseTopSpeed : h.TopSpeed;
                 var share = Math.Clamp(MathF.Abs(along) / top, 0f, 1f);
-                var force = h.EngineForce * drive * (1f - (share * share)) * 0.5f * SlideAssist(frontSlide);
+                var force = h.EngineForce * drive * (1f - (share * share)) * 0.5f * SlideAssist(frontSlide) * keyTurnDrive;
                 longImpulse += (reverse ? -force : force) * dt;
             }
-            var stopping = (pedalBrake * h.BrakeForce * 0.25f) + (Handbrake && !front ? h.BrakeForce * 0.5f : 0f);
+            // The handbrake holds every wheel as the pedal does and the rear ones harder still: it stops in a straight line too.
+            var stopping = (pedalBrake * h.BrakeForce * 0.25f) + (Handbrake ? h.BrakeForce * (front ? 0.25f : 0.5f) : 0f);
             if (drive <= 0f && pedalBrake <= 0f)
                 stopping += (h.CoastDrag * h.Mass * 9.81f * 0.25f) + (h.AirDrag * along * along * 0.25f);
             if (stopping > 0f)
@@ -255,11 +272,39 @@ public sealed class VehicleController : Component
             body.AddImpulse(up * (w.Load * dt), w.Point);
             body.AddImpulse(w.Impulse, w.Point);
         }
+        if (steer == 0f && grounded >= 3 && sideGrip >= 1f)
+            SettleYaw(body, h);
         recentIndex = (recentIndex + 1) % recentVelocities.Length;
         recentVelocities[recentIndex] = body.Velocity;
         recentTurns[recentIndex] = body.AngularVelocity;
         KnockAhead(body, dt, drive > PushThrottle ? (reverse ? -forward : forward) : Vector3.Zero);
     }
+
+    /// <summary>Metres cut off the chassis box's upright edges: a corner it meets slants it off instead of catching it.</summary>
+    public const float ChassisBevel = 0.3f;
+
+    /// <summary>Share of the tyres' sideways grip left while the body presses on static geometry.</summary>
+    public const float WallSideGrip = 0.3f;
+
+    /// <summary>Share of the tyres' grip that a held steering key asks of them in a turn.</summary>
+    public const float KeyTurnGrip = 0.85f;
+
+    /// <summary>The wheel angle, in degrees, whose turn at this speed pulls <see cref="KeyTurnGrip"/> of the grip sideways.</summary>
+    private static float KeyAngle(VehicleHandling h, float speed)
+    {
+        var sideways = KeyTurnGrip * h.Grip * 9.81f;
+        return MathF.Atan(h.Wheelbase * sideways / MathF.Max(speed * speed, 1e-3f)) * 180f / MathF.PI;
+    }
+
+    /// <summary>The share of the drive left in a key-held turn: all of it while the turn pulls under half the grip, none from 80 %.</summary>
+    private float KeyTurnDrive(VehicleHandling h, float speed)
+    {
+        var pull = speed * speed * MathF.Tan(MathF.Abs(steerAngle) * MathF.PI / 180f) / h.Wheelbase / (h.Grip * 9.81f);
+        return 1f - Math.Clamp((pull - 0.5f) / 0.3f, 0f, 1f);
+    }
+
+    /// <summary>Share of the yaw beyond what the wheels ask that is left after each step with the steering let go.</summary>
+    public const float YawSettle = 0.5f;
 
     /// <summary>Throttle above which a slow vehicle leans on what stands in its way hard enough to push it over.</summary>
     public const float PushThrottle = 0.5f;
@@ -327,6 +372,18 @@ public sealed class VehicleController : Component
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// With the steering let go the body turns no faster than its wheels ask: the swing a turn left
+    /// in it dies within a few steps instead of carrying the heading on past where the key was let go.
+    /// </summary>
+    private void SettleYaw(RigidBody body, VehicleHandling h)
+    {
+        var turn = body.AngularVelocity;
+        var asked = ForwardSpeed * MathF.Tan(steerAngle * MathF.PI / 180f) / h.Wheelbase;
+        if (MathF.Abs(turn.Y - asked) > 1e-4f)
+            body.AngularVelocity = turn with { Y = asked + ((turn.Y - asked) * YawSettle) };
     }
 
     private void MeasureSpeed()

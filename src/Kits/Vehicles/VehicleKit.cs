@@ -224,6 +224,7 @@ public sealed class VehicleKit : EngineSystem
         var throttle = Bound(input, DrivingActions.Throttle);
         var brake = Bound(input, DrivingActions.Brake);
         var steer = (Bound(input, DrivingActions.SteerRight) - Bound(input, DrivingActions.SteerLeft)) * steeringSensitivity;
+        var keySteer = KeyDown(input, DrivingActions.SteerRight) || KeyDown(input, DrivingActions.SteerLeft);
         var handbrake = Bound(input, DrivingActions.Handbrake) > 0.5f;
         for (var i = 0; i < buttons.Count; i++)
         {
@@ -240,9 +241,11 @@ public sealed class VehicleKit : EngineSystem
                     break;
                 case DrivingControlRole.SteerLeft:
                     steer -= 1f;
+                    keySteer = true;
                     break;
                 case DrivingControlRole.SteerRight:
                     steer += 1f;
+                    keySteer = true;
                     break;
             }
         }
@@ -259,6 +262,7 @@ public sealed class VehicleKit : EngineSystem
         v.Brake = Applied.Brake;
         v.Steer = Applied.Steer;
         v.Handbrake = handbrake;
+        v.SteerFromKeys = keySteer;
     }
 
     private static void ReleasePedals(VehicleController v)
@@ -267,6 +271,13 @@ public sealed class VehicleKit : EngineSystem
         v.Brake = 0f;
         v.Steer = 0f;
         v.Handbrake = false;
+        v.SteerFromKeys = false;
+    }
+
+    private bool KeyDown(InputState input, string action)
+    {
+        var a = Bindings.Find(action)!;
+        return (a.Key1 != Key.None && input.IsDown(a.Key1)) || (a.Key2 != Key.None && input.IsDown(a.Key2));
     }
 
     private float Bound(InputState input, string action) => KeyBindings.Value(input, Bindings.Find(action)!);

@@ -34,6 +34,57 @@ public sealed class RayCastTests
         Assert.Equal(new Vector3(0, 0, -1), hit.Normal);
     }
 
+    [Theory]
+    // Half a metre in from the corner: on the cut face, slanted at 45 degrees.
+    [InlineData(0.5f, false, true)]
+    // Along the front face well clear of the corner: the plain face.
+    [InlineData(2f, false, false)]
+    // Scaled by its object the cut stays in metres, and never more than a quarter of the short side.
+    [InlineData(0.5f, true, true)]
+    public void A_bevelled_box_has_its_upright_edges_cut_at_45_degrees(float along, bool scaled, bool slanted)
+    {
+        var w = new PhysicsWorld();
+        // A 10 m by 10 m block centred on the origin, its corner at (-5, -5), its upright edges cut 1 m.
+        var block = w.Add("Block", Vector3.Zero);
+        var collider = new BoxCollider { Size = new Vector3(10, 4, 10), Bevel = 1f };
+        if (scaled)
+        {
+            block.Transform.LocalScale = new Vector3(10, 4, 10);
+            collider.Size = Vector3.One;
+        }
+        block.Add(collider);
+        w.Host.RunFrames(1);
+
+        var found = w.Physics.RayCast(new Vector3(-5f + along, 0f, -20f), Vector3.UnitZ, 30f, out var hit);
+
+        Assert.True(found);
+        if (slanted)
+        {
+            Assert.Equal(-0.7071f, hit.Normal.X, 2);
+            Assert.Equal(-0.7071f, hit.Normal.Z, 2);
+            // Half a metre in from a 1 m cut, the face stands half a metre back from the corner.
+            Assert.Equal(-4.5f, hit.Point.Z, 2);
+        }
+        else
+        {
+            Assert.Equal(new Vector3(0, 0, -1), hit.Normal);
+            Assert.Equal(-5f, hit.Point.Z, 2);
+        }
+    }
+
+    [Fact]
+    public void A_bevel_larger_than_a_quarter_of_the_short_side_is_cut_back()
+    {
+        var w = new PhysicsWorld();
+        w.Add("Post", Vector3.Zero).Add(new BoxCollider { Size = new Vector3(0.8f, 2, 0.8f), Bevel = 1f });
+        w.Host.RunFrames(1);
+
+        // Along the post's side 0.25 m in from its corner: the cut (0.2 m) is passed, the face is whole.
+        Assert.True(w.Physics.RayCast(new Vector3(-0.15f, 0f, -5f), Vector3.UnitZ, 10f, out var hit));
+        Assert.Equal(-0.4f, hit.Point.Z, 2);
+        Assert.Equal(new Vector3(0, 0, -1), hit.Normal);
+    }
+
     [Fact]
     public void A_hidden_collider_lets_the_ray_through_to_the_next()
     {

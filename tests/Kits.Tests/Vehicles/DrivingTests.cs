@@ -65,25 +65,33 @@ public sealed class DrivingTests
         w.Host.Input.Release(Key.W);
 
         w.Host.Input.Hold(Key.D);
-        w.Host.RunSeconds(0.7f);
-        // At cruising speed a full key press asks for well under full lock, or the car would slide.
-        Assert.InRange(car.SteerAngle, handling.MaxSteerAngle * 0.2f, handling.MaxSteerAngle * 0.6f);
+        var hardest = 0f;
+        for (var i = 0; i < 42; i++)
+        {
+            w.Host.Frame();
+            hardest = MathF.Max(hardest, MathF.Abs(car.ForwardSpeed * car.Body!.AngularVelocity.Y));
+        }
+        // At cruising speed a held key turns the car without sliding it: the turn pulls less than the tyres hold.
+        Assert.True(car.SteerAngle > 1f, $"it steers ({car.SteerAngle:F1} degrees)");
+        Assert.True(hardest < handling.Grip * 9.81f * 0.95f, $"{hardest:F1} m/s2 sideways");
         w.Host.Input.Release(Key.D);
         var heading = Heading(car);
 
-        w.Host.RunSeconds(0.1f);
+        w.Host.RunSeconds(0.15f);
         Assert.InRange(car.SteerAngle, -0.5f, 0.5f);
-        w.Host.RunSeconds(0.9f);
-        Assert.InRange(Heading(car) - heading, -1f, 4f);
+        w.Host.RunSeconds(0.85f);
+        Assert.InRange(Heading(car) - heading, -0.5f, 2f);
     }
 
     [Theory]
-    [InlineData(30f, 9f)]
-    [InlineData(45f, 15f)]
-    public void Turned_with_the_throttle_held_the_police_car_takes_a_right_angle_inside_a_junction(float kmh, float mostAhead)
+    [InlineData(VehicleKind.PoliceCar, 30f, 9f)]
+    [InlineData(VehicleKind.PoliceCar, 40f, 12f)]
+    [InlineData(VehicleKind.PoliceCar, 45f, 15f)]
+    [InlineData(VehicleKind.Ambulance, 40f, 14f)]
+    public void Turned_with_the_throttle_held_a_car_takes_a_right_angle_inside_a_junction_and_drives_on_when_let_go(VehicleKind kind, float kmh, float mostAhead)
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(VehicleHandling.For(kind));
         w.Host.Input.Hold(Key.W);
         Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= kmh, 30f));
         var start = car.Transform.Position;
@@ -95,6 +103,12 @@ public sealed class DrivingTests
         var ahead = car.Transform.Position.Z - start.Z;
         Assert.True(ahead <= mostAhead, $"from {kmh} km/h it ran {ahead:F1} m on before it had turned");
         Assert.True(car.Transform.Up.Y > 0.95f, "it stays upright");
+
+        // Let go there, it drives on along the new street: the wheels come straight as the turn ends.
+        w.Host.Input.Release(Key.D);
+        var letGo = Heading(car);
+        w.Host.RunSeconds(1f);
+        Assert.InRange(Heading(car) - letGo, -1f, 4f);
     }
 
     [Theory]

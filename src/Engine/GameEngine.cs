@@ -7,7 +7,8 @@ namespace SirenCity.Engine;
 /// <summary>
 /// One running game: the clock, the active scene, the objects kept across loads, the frame lists
 /// and the systems. A frame runs in this order:
-/// clock, systems' frame begin (input), start pass, fixed steps and their events, frame steps,
+/// clock, systems' frame begin (input), start pass, fixed steps (components' then systems') and
+/// their events, frame steps,
 /// timed sequences, delayed calls, late steps, systems' frame end, end-of-frame waits, then the
 /// structural changes of the frame (removals, destroys, a scene swap).
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class GameEngine
     private readonly List<EngineSystem> systems = [];
     private readonly List<Component> frameList = [];
     private readonly List<Component> lateList = [];
+    private readonly List<Component> fixedList = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startBatch = [];
     private readonly List<SceneObject> destroyQueue = [];
@@ -153,6 +155,8 @@ public sealed class GameEngine
             frameList.Add(c);
         if (hooks.LateFrame)
             lateList.Add(c);
+        if (hooks.FixedStep)
+            fixedList.Add(c);
     }
 
     internal void QueueStart(Component c)
@@ -206,6 +210,13 @@ public sealed class GameEngine
             }
             fixedAccumulator -= Clock.FixedStep;
             steps++;
+            var count = fixedList.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = fixedList[i];
+                if (c.IsStarted && c.IsActiveAndEnabled)
+                    c.RunFixedStep();
+            }
             foreach (var s in systems)
                 s.FixedStep(Clock.FixedStep);
         }
@@ -249,6 +260,7 @@ public sealed class GameEngine
         {
             frameList.RemoveAll(static c => c.IsDestroyed);
             lateList.RemoveAll(static c => c.IsDestroyed);
+            fixedList.RemoveAll(static c => c.IsDestroyed);
             pendingStart.RemoveAll(static c => c.IsDestroyed);
             listsNeedCompaction = false;
         }
@@ -284,6 +296,7 @@ public sealed class GameEngine
         old.Unload();
         frameList.RemoveAll(static c => c.IsDestroyed);
         lateList.RemoveAll(static c => c.IsDestroyed);
+        fixedList.RemoveAll(static c => c.IsDestroyed);
         pendingStart.RemoveAll(static c => c.IsDestroyed);
         ActiveScene = next;
         Clock.SceneSwapped();

@@ -1,4 +1,6 @@
 using System.Globalization;
+using SirenCity.Engine.Hosting;
+using SirenCity.Game.autopilot;
 
 namespace SirenCity.App;
 
@@ -20,11 +22,19 @@ public sealed class AppOptions
     public string? AdServer { get; private set; }
     public bool ResetSettings { get; private set; }
 
+    /// <summary>Headless frames a second; null keeps the 1/60 s frame.</summary>
+    public int? FrameRate { get; private set; }
+
+    /// <summary>Who works the controls under --autoplay: the autopilot itself, or through the keys as a person would.</summary>
+    public AutoplayDriver Driver { get; private set; }
+
     public const string Usage = """
         Usage: SirenCity [options]
 
           --headless        run without a window (fixed 1/60 s frames, no input)
           --frames N        run N frames, then exit 0
+          --fps N           with --headless: frames of 1/N s (15 to 1000, default 60); physics keeps
+                            its 1/60 s step
           --scene NAME      start in the scene NAME instead of the main menu
           --data-dir DIR    keep saved progress and settings in DIR
           --level N         play level N (1 to 10) of the gameplay scene "2_Gameplay"
@@ -32,6 +42,9 @@ public sealed class AppOptions
                             0 when won, 1 when lost or not ended
           --autoplay-all    with --headless: let the autopilot play levels 1 to 10 in order on one store,
                             print one line per level and a total; exit 0 when all ten are won
+          --driver NAME     with --autoplay or --autoplay-all: "pilot" (default) sets the pedals and
+                            wheel directly; "keys" presses the bound keys as a person would, with a
+                            person's reaction time and only what the screen shows
           --screenshot PATH draw the frames (--frames N, default 60), save the last as PNG at PATH, exit 0
                             (1 when it cannot be saved)
           --window WxH      open the window at W by H pixels (default 1280x720, at most 8192 a side)
@@ -74,6 +87,12 @@ public sealed class AppOptions
                 case "--frames":
                     options.Frames = PositiveInt(arg, Value(args, ref i));
                     break;
+                case "--fps":
+                    options.FrameRate = FramesASecond(arg, Value(args, ref i));
+                    break;
+                case "--driver":
+                    options.Driver = DriverName(arg, Value(args, ref i));
+                    break;
                 case "--scene":
                     options.Scene = Value(args, ref i);
                     break;
@@ -109,6 +128,10 @@ public sealed class AppOptions
         }
         if (options.AutoplayAll && (!options.Headless || options.Autoplay || options.Level is not null || options.Frames is not null))
             throw new OptionsException("--autoplay-all plays every level headless: give it with --headless, without --autoplay, --level or --frames");
+        if (options.FrameRate is not null && !options.Headless)
+            throw new OptionsException("--fps sets the headless frame; a window runs at the display's own rate: give it with --headless");
+        if (options.Driver != AutoplayDriver.Pilot && !options.Autoplay && !options.AutoplayAll)
+            throw new OptionsException("--driver says who drives for the autopilot: give it with --autoplay or --autoplay-all");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new OptionsException("--screenshot needs the window; leave out --headless");
         return options;
@@ -152,6 +175,20 @@ public sealed class AppOptions
             throw new OptionsException($"{option} needs a level from 1 to 10, not '{text}'");
         return n;
     }
+
+    private static int FramesASecond(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < HeadlessHost.MinFrameRate || n > HeadlessHost.MaxFrameRate)
+            throw new OptionsException($"{option} needs frames a second from {HeadlessHost.MinFrameRate} to {HeadlessHost.MaxFrameRate}, not '{text}'");
+        return n;
+    }
+
+    private static AutoplayDriver DriverName(string option, string text) => text switch
+    {
+        "pilot" => AutoplayDriver.Pilot,
+        "keys" => AutoplayDriver.Keys,
+        _ => throw new OptionsException($"{option} needs \"pilot\" or \"keys\", not '{text}'"),
+    };
 
     private static int PositiveInt(string option, string text)
     {

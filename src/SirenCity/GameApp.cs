@@ -96,13 +96,15 @@ public static class GameApp
             registry.Replace(SceneNames.Gameplay, scene =>
             {
                 GameplayScene.Build(scene);
-                autoplayer = scene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer { QuitWhenDone = !options.Headless });
+                autoplayer = scene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer { QuitWhenDone = !options.Headless, Driver = options.Driver });
             });
         }
 
         if (options.Headless)
         {
             var host = new HeadlessHost(registry);
+            if (options.FrameRate is { } fps)
+                host.SetFrameRate(fps);
             GameSetup.Install(host.Engine, store, promo, analytics);
             StoreLevel(options, firstScene);
             if (options.AutoplayAll)
@@ -110,7 +112,7 @@ public static class GameApp
             host.Engine.LoadSceneNow(firstScene);
             if (options.Autoplay)
             {
-                host.RunUntil(() => autoplayer!.Finished, options.Frames is { } f ? f * Clock.FixedStep : AutoplayLimitSeconds);
+                host.RunUntil(() => autoplayer!.Finished, options.Frames is { } f ? f * host.FrameStep : AutoplayLimitSeconds);
                 return Outcome(autoplayer!, stdout);
             }
             host.RunFrames(options.Frames ?? 1);

@@ -8,7 +8,10 @@ using SirenCity.Engine.Ui;
 
 namespace SirenCity.Engine.Hosting;
 
-/// <summary>Runs the engine without a window: frames of a fixed 1/60 s and scripted input. Loads no native library.</summary>
+/// <summary>
+/// Runs the engine without a window: frames of a fixed step (1/60 s unless told) and scripted
+/// input. Loads no native library.
+/// </summary>
 public sealed class HeadlessHost
 {
     public HeadlessHost(SceneRegistry registry)
@@ -38,7 +41,23 @@ public sealed class HeadlessHost
     public GameEngine Engine { get; }
     public ScriptedInput Input { get; } = new();
 
-    public void Frame() => Engine.RunFrame(Clock.FixedStep);
+    /// <summary>The slowest frame rate taken: below it one frame would need more physics steps than the engine catches up.</summary>
+    public const int MinFrameRate = 15;
+
+    public const int MaxFrameRate = 1000;
+
+    /// <summary>Seconds each frame advances the clock; physics keeps its own fixed step.</summary>
+    public float FrameStep { get; private set; } = Clock.FixedStep;
+
+    /// <summary>Runs frames at this many a second from now on.</summary>
+    public void SetFrameRate(int framesPerSecond)
+    {
+        if (framesPerSecond is < MinFrameRate or > MaxFrameRate)
+            throw new ArgumentOutOfRangeException(nameof(framesPerSecond), framesPerSecond, $"The frame rate runs from {MinFrameRate} to {MaxFrameRate}.");
+        FrameStep = 1f / framesPerSecond;
+    }
+
+    public void Frame() => Engine.RunFrame(FrameStep);
 
     public void RunFrames(int frames)
     {
@@ -47,12 +66,12 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Runs as many frames as make this many real seconds.</summary>
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / Clock.FixedStep) - 1e-3f));
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / FrameStep) - 1e-3f));
 
     /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        var frames = (int)MathF.Ceiling(maxSeconds / Clock.FixedStep);
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameStep);
         for (var i = 0; i < frames; i++)
         {
             if (condition())

@@ -11,12 +11,13 @@ namespace SirenCity.Engine.Scenes;
 /// <item><see cref="OnShown"/>: right after creation and each time the object becomes active or the
 /// component is enabled; <see cref="OnHidden"/> is its mirror.</item>
 /// <item><see cref="OnStarted"/>: once, at the start pass of the next frame, before any frame step.</item>
-/// <item>Each frame: physics events, then pointer events on colliders, then <see cref="OnFrame"/>, then timed sequences and delayed
+/// <item>Each fixed step of game time (none, one or several a frame): <see cref="OnFixedStep"/>, then the physics step.</item>
+/// <item>Each frame, after its fixed steps: physics events, then pointer events on colliders, then <see cref="OnFrame"/>, then timed sequences and delayed
 /// calls, then <see cref="OnLateFrame"/>.</item>
 /// <item><see cref="OnDestroyed"/>: at the end of the frame in which the object was destroyed, or
 /// when its scene is unloaded.</item>
 /// </list>
-/// Only types that override <see cref="OnFrame"/> or <see cref="OnLateFrame"/> enter the frame lists.
+/// Only types that override <see cref="OnFrame"/>, <see cref="OnLateFrame"/> or <see cref="OnFixedStep"/> enter the frame lists.
 /// </summary>
 public abstract class Component
 {
@@ -61,6 +62,12 @@ public abstract class Component
     protected virtual void OnStarted() { }
     protected virtual void OnFrame() { }
     protected virtual void OnLateFrame() { }
+
+    /// <summary>
+    /// Once per physics step of <see cref="Clock.FixedStep"/>, before the step: what drives a body
+    /// (a pedal, a route) goes here, so that how the world moves does not hang on the frame rate.
+    /// </summary>
+    protected virtual void OnFixedStep() { }
     protected virtual void OnShown() { }
     protected virtual void OnHidden() { }
     protected virtual void OnDestroyed() { }
@@ -120,6 +127,8 @@ public abstract class Component
     internal void RunFrame() => OnFrame();
 
     internal void RunLateFrame() => OnLateFrame();
+
+    internal void RunFixedStep() => OnFixedStep();
 
     internal void RunDestroyed()
     {

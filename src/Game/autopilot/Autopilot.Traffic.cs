@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Timing;
 using SirenCity.Game.traffic;
 using SirenCity.Kits.Vehicles;
 
@@ -20,7 +21,7 @@ public sealed partial class Autopilot
         var free = wanted;
         wanted = TrafficLimit(vehicle, wanted, out var shift);
         // Held up by a car that does not move off: go round it on the left.
-        heldByTraffic = wanted < 1f && free > 3f ? heldByTraffic + Clock.Step : 0f;
+        heldByTraffic = wanted < 1f && free > 3f ? heldByTraffic + Clock.FixedStep : 0f;
         if (heldByTraffic > 2.5f)
         {
             shift = 3.5f;
@@ -58,7 +59,7 @@ public sealed partial class Autopilot
                 continue;
             var rel = other.Transform.Position - t.Position;
             var side = Vector3.Dot(rel, right);
-            var otherSpeed = Vector3.Dot(body.Velocity, forward);
+            var otherSpeed = Vector3.Dot(SightOnly ? SeenVelocity(other, vehicle.Body?.Velocity ?? Vector3.Zero) : body.Velocity, forward);
             var otherHalfWidth = other.GetComponent<BoxCollider>() is { } box ? box.Size.X / 2f : 1.1f;
             var clearance = (half.X / 2f) + otherHalfWidth + 0.5f;
             // Standing over to the right: steer out enough to clear it and go by steadily.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Timing;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.autopilot;
@@ -26,7 +27,7 @@ public sealed partial class Autopilot
                 return false;
             backingLeft = LongestBackUp;
         }
-        backingLeft -= Clock.Step;
+        backingLeft -= Clock.FixedStep;
         if (MathF.Abs(angle) < AheadAngle)
             backingLeft = 0f;
         if (backingLeft <= 0f)

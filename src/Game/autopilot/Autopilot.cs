@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 using SirenCity.Kits.Paths;
 using SirenCity.Kits.Vehicles;
 
@@ -83,19 +84,22 @@ public sealed partial class Autopilot : Component
 
     private VehicleController? Vehicle() => Kit?.PlayerVehicle;
 
-    protected override void OnFrame()
+    protected override void OnFixedStep()
     {
         var kit = Kit;
         var vehicle = kit?.PlayerVehicle;
         if (kit is null || vehicle is null)
             return;
-        var input = kit.Autopilot;
+        var input = Intent ?? kit.Autopilot;
         if (Doing != Mode.Idle && Unstick(vehicle, input))
             return;
         switch (Doing)
         {
             case Mode.Drive:
                 DriveStep(vehicle, input);
+                break;
+            case Mode.Chase when quarry is { ActiveInScene: true } && SightOnly:
+                ChaseBySight(vehicle, input);
                 break;
             case Mode.Chase when quarry is { ActiveInScene: true }:
                 ChaseStep(vehicle, input);
@@ -113,14 +117,14 @@ public sealed partial class Autopilot : Component
     {
         if (reverseLeft > 0f)
         {
-            reverseLeft -= Clock.Step;
+            reverseLeft -= Clock.FixedStep;
             input.Throttle = 0f;
             input.Brake = 1f;
             input.Steer = reverseLeft > 0f ? reverseSteer : 0f;
             return true;
         }
         var pushing = input.Throttle > 0.5f && MathF.Abs(vehicle.ForwardSpeed) < 0.5f;
-        stuckFor = pushing ? stuckFor + Clock.Step : 0f;
+        stuckFor = pushing ? stuckFor + Clock.FixedStep : 0f;
         if (stuckFor < 1f)
             return false;
         stuckFor = 0f;
@@ -133,7 +137,7 @@ public sealed partial class Autopilot : Component
 
     private void DriveStep(VehicleController vehicle, DrivingInput input)
     {
-        var pos = Flat(vehicle.Transform.Position);
+        var pos = Where(vehicle);
         var goal = path[^1];
         if (Vector2.Distance(pos, goal) < ArriveDistance)
         {
@@ -200,7 +204,7 @@ public sealed partial class Autopilot : Component
         wasTouching = touching;
         if (backOffLeft > 0f)
         {
-            backOffLeft -= Clock.Step;
+            backOffLeft -= Clock.FixedStep;
             Steer(vehicle, input, carPos);
             input.Throttle = 0f;
             input.Brake = speed > carSpeed - 4f ? 0.6f : 0f;
@@ -251,10 +255,10 @@ public sealed partial class Autopilot : Component
         return MathF.Sqrt((corner * corner) + (2f * Deceleration * distance));
     }
 
-    private static void Steer(VehicleController vehicle, DrivingInput input, Vector2 target)
+    private void Steer(VehicleController vehicle, DrivingInput input, Vector2 target)
     {
-        var forward = Flat(vehicle.Transform.Forward);
-        var to = target - Flat(vehicle.Transform.Position);
+        var forward = Heading(vehicle);
+        var to = target - Where(vehicle);
         if (to.LengthSquared() < 1e-4f || forward.LengthSquared() < 1e-4f)
         {
             input.Steer = 0f;

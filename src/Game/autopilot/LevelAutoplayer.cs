@@ -39,9 +39,21 @@ public sealed class LevelAutoplayer : Component
     /// <summary>Ask the device to quit once the level has ended (the window's run then returns).</summary>
     public bool QuitWhenDone;
 
+    /// <summary>
+    /// Who works the controls. On the keys the autopilot sees only what a player sees, and the
+    /// water cannon, which has no key yet, is left alone.
+    /// </summary>
+    public AutoplayDriver Driver;
+
     protected override void OnStarted()
     {
         driver = Object.GetComponent<Autopilot>() ?? Object.Add(new Autopilot());
+        if (Driver == AutoplayDriver.Keys)
+        {
+            // Added after the autopilot, so it steps after it and presses what it has just chosen.
+            driver.Intent = (Object.GetComponent<KeysDriver>() ?? Object.Add(new KeysDriver())).Intent;
+            driver.SightOnly = true;
+        }
         Level = _SaveKeys.GetCurrentLevelNumber();
         // The level's checkpoints and fleeing cars, found once: searching the tree every frame would cost garbage.
         var root = Game_Controller.Static.lPlay[Level - 1];
@@ -73,11 +85,15 @@ public sealed class LevelAutoplayer : Component
             return;
         }
         if (hud.story.ActiveInScene)
-        {
             hud.story.GetComponentInChildren<Button>()?.Click();
+    }
+
+    // What to do next is chosen per physics step, as the driver steers: a slow frame changes nothing.
+    protected override void OnFixedStep()
+    {
+        if (Finished || GamePlayScript.Static is not { } hud || hud.OutcomeShown || hud.story.ActiveInScene)
             return;
-        }
-        if (cannon.Step() || (Engine.GetSystem<Kits.Vehicles.VehicleKit>() is { } kit && tow.Step(kit)))
+        if ((Driver != AutoplayDriver.Keys && cannon.Step()) || (Engine.GetSystem<Kits.Vehicles.VehicleKit>() is { } kit && tow.Step(kit)))
             return;
         for (var i = 0; i < fleeing.Count; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 using SirenCity.Game.equipment;
 using SirenCity.Kits.Vehicles;
 
@@ -59,7 +60,7 @@ public sealed class TowSkill
         var hook = LiveHook();
         if (handler is null || hook is null || phase == Phase.Done)
         {
-            if (handler is { once: true } && phase != Phase.Done && PullAway(truck, kit.Autopilot))
+            if (handler is { once: true } && phase != Phase.Done && PullAway(truck, (driver.Intent ?? kit.Autopilot)))
                 return true;
             // Before the car to tow shows, or while another vehicle is driven, there is nothing to hook yet.
             if (handler is { once: true })
@@ -79,7 +80,7 @@ public sealed class TowSkill
         var front = Flat(hook.Transform.Position);
         var pos = Flat(truck.Transform.Position);
         var ahead = Vector2.Dot(pos - front, axis);
-        var input = kit.Autopilot;
+        var input = (driver.Intent ?? kit.Autopilot);
         switch (phase)
         {
             case Phase.Approach:
@@ -198,7 +199,7 @@ public sealed class TowSkill
         input.Handbrake = false;
 
         // Against the car without a catch: pull forward and try again.
-        sinceTouch = rearAhead < 0.6f ? sinceTouch + truck.Clock.Step : 0f;
+        sinceTouch = rearAhead < 0.6f ? sinceTouch + Clock.FixedStep : 0f;
         if (sinceTouch > 1.5f || MathF.Abs(Cross(axis, rear - front)) > 2.5f)
             phase = Phase.LineUp;
     }

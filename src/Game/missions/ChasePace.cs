@@ -22,7 +22,7 @@ public sealed class ChasePace : Component
     public PathFollower follower = null!;
     public float fullSpeed;
 
-    protected override void OnFrame()
+    protected override void OnFixedStep()
     {
         if (Game_Controller.Static?.player is not { } player)
             return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 using SirenCity.Game.equipment;
 using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
@@ -86,9 +87,15 @@ public sealed class TrafficDirector : Component
             }
             PlaceAll(player);
         }
-        var dt = Clock.Step;
-        if (dt <= 0f)
+    }
+
+    // The cars move per physics step: moved per frame, they would jump on a slow frame and push the player differently.
+    protected override void OnFixedStep()
+    {
+        if (!placed)
             return;
+        var player = Engine.GetSystem<VehicleKit>()?.PlayerVehicle;
+        var dt = Clock.FixedStep;
         var sirenOn = SirenOn(player);
         for (var i = 0; i < cars.Length; i++)
         {

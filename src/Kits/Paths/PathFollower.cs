@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 
 namespace SirenCity.Kits.Paths;
 
@@ -39,7 +40,7 @@ public sealed class PathFollower : Component
     private bool stopped;
     private RigidBody? body;
 
-    /// <summary>Raised once, in the frame the last point is reached.</summary>
+    /// <summary>Raised once, in the physics step the last point is reached.</summary>
     public event Action? RouteEnded;
 
     /// <summary>Index of the point it is heading for.</summary>
@@ -78,16 +79,12 @@ public sealed class PathFollower : Component
             body.Velocity = Vector3.Zero;
     }
 
-    protected override void OnFrame()
+    // Per physics step, so the car's pace and its pushes do not hang on the frame rate.
+    protected override void OnFixedStep()
     {
         if (!began || stopped || HasEnded)
             return;
-        var dt = Clock.Step;
-        if (dt <= 0f)
-        {
-            Hold();
-            return;
-        }
+        var dt = Clock.FixedStep;
         CurrentSpeed = MathF.Min(Speed, BendLimit());
         var budget = CurrentSpeed * dt;
         var heading = Vector3.Zero;

@@ -7,8 +7,9 @@ namespace SirenCity.Kits.Vehicles;
 
 /// <summary>
 /// The vehicle kit of one engine: the vehicles, the one registered as the player's, the driving
-/// input that reaches it, and the chase camera. At the start of each frame it reads the keys, the
-/// pad, the on-screen buttons and the autopilot into the player's vehicle, but only while the
+/// input that reaches it, and the chase camera. At each physics step it reads the keys, the pad,
+/// the on-screen buttons and the autopilot into the player's vehicle (so a driver deciding per
+/// step is heard per step, whatever the frame rate), but only while the
 /// on-screen driving controls are shown, the vehicle is controllable and enabled and the game does
 /// not hold the input back; otherwise the vehicle's pedals are released and it coasts. After each
 /// physics step it runs every vehicle's wheels.
@@ -152,11 +153,13 @@ public sealed class VehicleKit : EngineSystem
         RefreshButtons(input);
         for (var i = 0; i < dragAreas.Count; i++)
             dragAreas[i].Refresh(input, this);
+        // Read here too, so a pause or a card releases the pedals in its first frame, when no step may run.
         ReadPlayerInput(input);
     }
 
     public override void FixedStep(float step)
     {
+        ReadPlayerInput(Engine.Input);
         for (var i = 0; i < vehicles.Count; i++)
             vehicles[i].Simulate(step);
     }

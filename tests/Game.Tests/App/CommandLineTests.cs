@@ -44,6 +44,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames is given twice", "--frames", "5", "--frames", "6")]
     [InlineData("--headless is given twice", "--headless")]
     [InlineData("-h is given twice", "--help", "-h")]
+    [InlineData("from 15 to 1000", "--fps", "14")]
+    [InlineData("from 15 to 1000", "--fps", "1001")]
+    [InlineData("from 15 to 1000", "--fps", "fast")]
+    [InlineData("\"pilot\" or \"keys\"", "--autoplay", "--driver", "robot")]
+    [InlineData("give it with --autoplay or --autoplay-all", "--driver", "keys")]
     public void A_bad_option_or_value_says_why_prints_the_usage_and_exits_two(string why, params string[] extra)
     {
         var (code, output, err) = Run(["--headless", .. extra]);
@@ -51,6 +56,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", output);
         Assert.Contains(why, err);
         Assert.Contains("Usage:", err);
+    }
+
+    [Fact]
+    public void The_frame_rate_is_for_headless_runs_only()
+    {
+        var (code, _, err) = Run("--fps", "30");
+        Assert.Equal(2, code);
+        Assert.Contains("--fps sets the headless frame", err);
     }
 
     [Fact]

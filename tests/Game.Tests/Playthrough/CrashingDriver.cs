@@ -1,5 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 using SirenCity.Game.core;
 using SirenCity.Kits.Vehicles;
 
@@ -8,7 +9,7 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// <summary>
 /// A driver who crashes: each time the countdown falls to one of <see cref="At"/>, the vehicle is
 /// stopped dead where it is and stands for <see cref="Stand"/> seconds before the autopilot drives
-/// on. Runs in the late step, so it has the last word on the pedals.
+/// on. Runs in the physics step after the autopilot's, so it has the last word on the pedals.
 /// </summary>
 public sealed class CrashingDriver : Component
 {
@@ -20,7 +21,7 @@ public sealed class CrashingDriver : Component
 
     private float standing;
 
-    protected override void OnLateFrame()
+    protected override void OnFixedStep()
     {
         var kit = Engine.GetSystem<VehicleKit>()!;
         if (kit.PlayerVehicle is not { } vehicle || vehicle.Object.GetComponent<RigidBody>() is not { IsKinematic: false } body)
@@ -34,7 +35,7 @@ public sealed class CrashingDriver : Component
         }
         if (standing <= 0f)
             return;
-        standing -= Clock.Step;
+        standing -= Clock.FixedStep;
         // The handbrake, not the foot brake: held at a standstill the foot brake would engage reverse.
         kit.Autopilot.Throttle = 0f;
         kit.Autopilot.Brake = 0f;

@@ -55,7 +55,13 @@ public sealed class GameplayWorld
         Host.Frame();
     }
 
-    public LevelAutoplayer Autoplay() => Host.Engine.ActiveScene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer());
+    /// <summary>The autopilot on an object of its own; a driver component added to that object afterwards steps after it.</summary>
+    public LevelAutoplayer Autoplay()
+    {
+        var o = Host.Engine.ActiveScene.Add(new SceneObject("Autoplayer"));
+        o.Add(new Autopilot());
+        return o.Add(new LevelAutoplayer());
+    }
 
     /// <summary>Puts the player's vehicle somewhere at once, as a tow or a crash would, keeping it under physics.</summary>
     public void Teleport(Vector3 position, float yaw)

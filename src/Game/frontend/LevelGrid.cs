@@ -66,7 +66,7 @@ public static class LevelGrid
             // The padlock sits in the corner, clear of the number, and the tile says how to open it.
             var corner = tile.Y * 0.3f;
             UiBuilder.Icon(lockShade, "LockIcon", IconShape.Lock, UiAnchor.TopRight, new Vector2(-4, 4), new Vector2(corner, corner), new Rgba(230, 232, 240));
-            if (level > 1)
+            if (level > 1 && tile.Y >= 90f)
             {
                 UiBuilder.Text(lockShade, "HowToOpen", "WIN " + (level - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " FIRST",
                     UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f), tile.Y * 0.14f, MenuLook.Gold, bold: true);

@@ -43,7 +43,11 @@ public static class GameplayHud
         var speedometer = BuildSpeedometer(hud);
         controller.mobileControlls = BuildDrivingControls(hud);
         hud.Add(new OnScreenControls { controls = controller.mobileControlls, drag = controller.drag });
-        controller.bar = BuildBar(hud, level, bar);
+        // The bar fills while a stop is still fading in from black: it sits above the fade, so
+        // what the player is waiting for reads from its first moment.
+        var barCanvas = UiBuilder.Canvas(scene, "BarCanvas", FadeOrder + 1);
+        barCanvas.GetComponent<Canvas>()!.FollowsUserScale = true;
+        controller.bar = BuildBar(barCanvas, level, bar);
         var timeHandler = BuildTimer(hud, level, controller);
         controller.pause = UiBuilder.IconButton(hud, "pause", IconShape.Pause, UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(76, 76),
             controller.BtnPause, HudStyle.Plate, HudStyle.Text).Object;
@@ -60,6 +64,7 @@ public static class GameplayHud
         var story = BuildStory(panels, controller);
         controller.story = story.Object;
         controller.popups = HudPanels.Build(panels, controller);
+        fade.Object.Add(new FadeUnderPause { pause = controller.popups[GamePlayScript.PausePanel] });
         // Reached from the pause panel; above the loading screens, as it is only open over the pause.
         SettingsScreenBuilder.Build(scene, controller.click);
 
@@ -67,6 +72,11 @@ public static class GameplayHud
         loadingCanvas.GetComponent<Canvas>()!.FollowsUserScale = true;
         controller.loading = LoadingScreen(loadingCanvas, "loading", "Loading...");
         controller.loadingAd = LoadingScreen(loadingCanvas, "loadingAd", "Loading...  a short message from our sponsor follows");
+        controller.loadingAd.FindChild("Text")!.Add(new frontend.SponsorNote
+        {
+            withAdvert = "Loading...  a short message from our sponsor follows",
+            withoutAdvert = "Loading...",
+        });
 
         root.Add(controller);
         root.Add(sounds);
@@ -168,6 +178,7 @@ public static class GameplayHud
             gaugeCentre = new Vector2(110, 92),
             gaugeRadius = 74f,
         });
+        plate.Add(new SpeedometerPlace { anchor = UiAnchor.Bottom, offset = new Vector2(0, -20), size = new Vector2(220, 128) });
         return plate;
     }
 

@@ -15,7 +15,7 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// <summary>The gameplay scene loaded headless for one level, with an in-memory store and a fresh game state.</summary>
 public sealed class GameplayWorld
 {
-    public GameplayWorld(int level, int unlocked = 0)
+    public GameplayWorld(int level, int unlocked = 0, Action? seed = null)
     {
         GameManager.ForgetForTests();
         Store = new PrefStore();
@@ -23,6 +23,7 @@ public sealed class GameplayWorld
         GameSetup.Install(Host.Engine, Store);
         _SaveKeys.SetLevelNumber(unlocked == 0 ? level : unlocked);
         _SaveKeys.SetCurrentLevelNumber(level);
+        seed?.Invoke();
         Host.Engine.LoadSceneNow(SceneNames.Gameplay);
         Host.Frame();
     }

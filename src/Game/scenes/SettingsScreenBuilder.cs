@@ -58,7 +58,7 @@ public static class SettingsScreenBuilder
         var controls = screen.pages[2];
         screen.steering = SliderRow(controls, "Steering", "Steering sensitivity", 0, 50, 200, 10, Percent, screen.SetSteering);
         screen.invertY = ToggleRow(controls, "InvertY", "Invert camera up and down", 1, screen.ToggleInvertY);
-        screen.onScreenControls = ToggleRow(controls, "OnScreenControls", "On-screen pedals", 2, screen.CycleOnScreenControls);
+        screen.onScreenControls = ToggleRow(controls, "OnScreenControls", "On-screen controls", 2, screen.CycleOnScreenControls);
         screen.difficulty = ToggleRow(controls, "Difficulty", "Difficulty", 3, screen.ToggleDifficulty, width: 190);
         screen.difficultyNote = UiBuilder.Text(controls, "DifficultyNote", "", UiAnchor.TopLeft, new Vector2(40, RowY(4)), new Vector2(760, 40), 20f,
             MenuLook.Soft, TextAlign.Left).GetComponent<TextLabel>()!;

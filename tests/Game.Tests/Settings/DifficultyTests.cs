@@ -1,6 +1,7 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
+using SirenCity.Game.frontend;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.missions;
 using SirenCity.Game.scenes;
@@ -66,6 +67,20 @@ public sealed class DifficultyTests
         Assert.Equal(standardSpeed * pace, car.GetComponent<ChasePace>()!.fullSpeed, 3);
         Assert.Equal(standardSpeed * pace, car.GetComponent<PathFollower>()!.Speed, 3);
         _SaveKeys.Store = new Engine.Storage.PrefStore();
+    }
+
+    [Fact]
+    public void Over_the_pause_panel_the_difficulty_shows_but_cannot_change_so_a_run_counts_for_the_one_it_began_at()
+    {
+        using var s = new HudScene(3, seed: () => SettingsKeys.Difficulty.Set(Difficulty.Relaxed));
+        s.Controller.BtnStoryOk();
+        s.Controller.BtnPause();
+        var screen = SettingsScreen.Current!;
+        screen.Open();
+        s.Host.Frame();
+        Assert.Equal("RELAXED", screen.difficulty.Text);
+        Assert.False(screen.difficulty.Object.Parent!.GetComponent<Button>()!.Click());
+        Assert.Equal(Difficulty.Relaxed, SettingsKeys.Difficulty.Get());
     }
 
     [Fact]

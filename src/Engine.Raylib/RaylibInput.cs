@@ -31,6 +31,8 @@ public sealed class RaylibInput : IInputDevice
 
     public const int Pad = 0;
 
+    private bool pointerPlaced;
+
     public void Read(InputSnapshot into)
     {
         for (var i = 1; i < KeyMap.Length; i++)
@@ -52,6 +54,8 @@ public sealed class RaylibInput : IInputDevice
         into.Pointer[(int)PointerButton.Right] = IsMouseButtonDown(MouseButton.Right);
         into.Pointer[(int)PointerButton.Middle] = IsMouseButtonDown(MouseButton.Middle);
         into.Wheel = GetMouseWheelMove();
+        into.PointerWasPlaced = pointerPlaced;
+        pointerPlaced |= touching || into.PointerPosition != Vector2.Zero || into.Pointer[(int)PointerButton.Left] || into.Pointer[(int)PointerButton.Right];
 
         var pad = IsGamepadAvailable(Pad);
         into.PadConnected = pad;

@@ -135,16 +135,26 @@ internal sealed class UiPainter(FontSet fonts)
         }
     }
 
-    /// <summary>Keyboard and gamepad players need to see where the focus is: a bright ring just outside the button.</summary>
+    /// <summary>
+    /// Keyboard and gamepad players need to see where the focus is: a bright ring just outside the
+    /// button on a dark one, so it shows on a gold button as on a dark panel.
+    /// </summary>
     private static void DrawFocusRing(UiBounds b, float radius, float alpha, float scale)
     {
-        var grow = 4f * scale;
-        var r = new Rectangle(b.X - grow, b.Y - grow, b.Width + (2 * grow), b.Height + (2 * grow));
-        var roundness = Math.Clamp(2f * (radius + grow) / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-        DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(2f, 3f * scale), ToColor(FocusColor, alpha));
+        var width = MathF.Max(2f, 3f * scale);
+        Ring(b, radius, 4f * scale, width + (4f * scale), FocusEdge, alpha);
+        Ring(b, radius, 4f * scale, width, FocusColor, alpha);
     }
 
-    private static readonly Rgba FocusColor = new(255, 210, 40);
+    private static void Ring(UiBounds b, float radius, float grow, float width, Rgba color, float alpha)
+    {
+        var r = new Rectangle(b.X - grow, b.Y - grow, b.Width + (2 * grow), b.Height + (2 * grow));
+        var roundness = Math.Clamp(2f * (radius + grow) / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        DrawRectangleRoundedLinesEx(r, roundness, 8, width, ToColor(color, alpha));
+    }
+
+    private static readonly Rgba FocusColor = new(255, 250, 235);
+    private static readonly Rgba FocusEdge = new(10, 14, 30);
 
     private static void Rounded(UiBounds b, float radius, Color color)
     {

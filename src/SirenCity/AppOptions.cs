@@ -28,6 +28,9 @@ public sealed class AppOptions
     /// <summary>Who works the controls under --autoplay: the autopilot itself, or through the keys as a person would.</summary>
     public AutoplayDriver Driver { get; private set; }
 
+    /// <summary>"relaxed" or "standard", stored as the difficulty to play; null leaves the stored one.</summary>
+    public string? Difficulty { get; private set; }
+
     public const string Usage = """
         Usage: SirenCity [options]
 
@@ -50,6 +53,8 @@ public sealed class AppOptions
           --window WxH      open the window at W by H pixels (default 1280x720, at most 8192 a side)
           --ad-server URL   fetch the more-games list from URL (http or https); without it, or
                             $SIREN_CITY_AD_SERVER, the menu offers no more games
+          --difficulty D    play at difficulty D from now on: relaxed (countdowns and the getaway half
+                            as long again, the speeding car slower) or standard (the default)
           --reset-settings  put the settings of the settings screen (volumes, display, controls,
                             accessibility) back to their defaults; progress and best times stay
           --version         print the game's version
@@ -101,6 +106,9 @@ public sealed class AppOptions
                     break;
                 case "--level":
                     options.Level = LevelNumber(arg, Value(args, ref i));
+                    break;
+                case "--difficulty":
+                    options.Difficulty = DifficultyName(arg, Value(args, ref i));
                     break;
                 case "--reset-settings":
                     options.ResetSettings = true;
@@ -168,6 +176,9 @@ public sealed class AppOptions
             throw new OptionsException($"{args[i]} needs a value, not an empty one");
         return args[++i];
     }
+
+    private static string DifficultyName(string option, string text) =>
+        text is "relaxed" or "standard" ? text : throw new OptionsException($"{option} needs relaxed or standard, not '{text}'");
 
     private static int LevelNumber(string option, string text)
     {

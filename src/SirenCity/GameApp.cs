@@ -106,6 +106,7 @@ public static class GameApp
             if (options.FrameRate is { } fps)
                 host.SetFrameRate(fps);
             GameSetup.Install(host.Engine, store, promo, analytics);
+            StoreDifficulty(options);
             StoreLevel(options, firstScene);
             if (options.AutoplayAll)
                 return AutoplayAll(host, () => autoplayer!, stdout);
@@ -122,6 +123,7 @@ public static class GameApp
         RaylibLog.Messages = stderr;
         var window = new WindowHost(registry) { Messages = stderr };
         GameSetup.Install(window.Engine, store, promo, analytics);
+        StoreDifficulty(options);
         StoreLevel(options, firstScene);
         // The size given on the command line is for this run; the remembered one is the player's.
         var windowOptions = new WindowOptions
@@ -170,6 +172,13 @@ public static class GameApp
     {
         stderr.WriteLine("siren-city: no display to open a window on: run with --headless, or under xvfb-run -a");
         return ExitFailed;
+    }
+
+    /// <summary>A difficulty given is kept as the player's choice, as the settings screen keeps it.</summary>
+    private static void StoreDifficulty(AppOptions options)
+    {
+        if (options.Difficulty is { } name)
+            SettingsKeys.Difficulty.Set(name == "relaxed" ? Difficulty.Relaxed : Difficulty.Standard);
     }
 
     /// <summary>

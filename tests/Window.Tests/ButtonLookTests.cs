@@ -38,7 +38,8 @@ public class ButtonLookTests
 
         var shot = Screenshot.Load(path);
         var ring = shot.At(new Vector2(500, 94)); // just above the focused button
-        Assert.True(ring.R > 200 && ring.G > 150 && ring.B < 100, $"focus ring expected, got {ring}: {seen}");
+        // A near-white ring: it must show on the gold buttons as well as on dark ones.
+        Assert.True(ring.R > 200 && ring.G > 200 && ring.B > 200, $"focus ring expected, got {ring}: {seen}");
         Assert.True(shot.At(new Vector2(200, 94)).R < 30, "no ring round the unfocused button");
         Assert.True(shot.Brightness(new Vector2(800, 140)) < shot.Brightness(new Vector2(200, 140)) - 40, "the disabled button should look dimmer");
     }

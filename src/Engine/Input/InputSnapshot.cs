@@ -20,6 +20,12 @@ public sealed class InputSnapshot
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
     public float Wheel { get; set; }
+
+    /// <summary>
+    /// False while the device has not yet reported where the cursor is (a fresh window reads 0,0
+    /// until the cursor's first event), so the jump to the real place is not taken for a move.
+    /// </summary>
+    public bool PointerWasPlaced { get; set; } = true;
     public bool PadConnected { get; set; }
 
     public void CopyTo(InputSnapshot other)
@@ -31,6 +37,7 @@ public sealed class InputSnapshot
         Array.Copy(PadAxes, other.PadAxes, PadAxes.Length);
         other.PointerPosition = PointerPosition;
         other.Wheel = Wheel;
+        other.PointerWasPlaced = PointerWasPlaced;
         other.PadConnected = PadConnected;
     }
 }

@@ -67,6 +67,9 @@ public sealed class InputState
     public Vector2 PointerDelta => current.PointerPosition - previous.PointerPosition;
     public float Wheel => current.Wheel;
 
+    /// <summary>Whether the pointer's place was known before this frame's reading.</summary>
+    public bool PointerWasPlaced => current.PointerWasPlaced;
+
     /// <summary>True when any key, pointer button or pad button went down this frame.</summary>
     public bool AnyPressed() =>
         Array.IndexOf(current.KeyPresses, true) >= 0

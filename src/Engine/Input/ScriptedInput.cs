@@ -37,6 +37,13 @@ public sealed class ScriptedInput : IInputDevice
 
     public void MovePointer(Vector2 windowPixels) => state.PointerPosition = windowPixels;
 
+    /// <summary>False plays a window that has not yet heard where the cursor is.</summary>
+    public bool PointerPlaced
+    {
+        get => state.PointerWasPlaced;
+        set => state.PointerWasPlaced = value;
+    }
+
     public void HoldPointer(PointerButton button = PointerButton.Left) => state.Pointer[(int)button] = true;
 
     public void ReleasePointer(PointerButton button = PointerButton.Left) => state.Pointer[(int)button] = false;

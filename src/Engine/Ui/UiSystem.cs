@@ -230,7 +230,8 @@ public sealed class UiSystem : EngineSystem
     {
         var input = Engine.Input;
         var at = input.PointerPosition;
-        if (at != lastPointer && !float.IsNaN(lastPointer.X))
+        // The window's first report of where the cursor already was is not the player moving it.
+        if (at != lastPointer && !float.IsNaN(lastPointer.X) && input.PointerWasPlaced)
             FocusVisible = false;
         lastPointer = at;
 
@@ -320,9 +321,7 @@ public sealed class UiSystem : EngineSystem
         if (tab)
         {
             var back = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
-            var index = candidates.IndexOf(current);
-            index = (index + (back ? candidates.Count - 1 : 1)) % candidates.Count;
-            Focus(candidates[index]);
+            Focus(NextToRead(current, !back));
             return;
         }
         if (current.Adjust is { } adjust && direction!.Value.Y == 0f)
@@ -360,6 +359,38 @@ public sealed class UiSystem : EngineSystem
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Tab's order: every reachable button as text is read, rows top to bottom and left to right
+    /// in a row, whatever order the screen was built in; round again after the last.
+    /// </summary>
+    private Button NextToRead(Button from, bool forward)
+    {
+        var origin = CentreOf(from);
+        Button? next = null;
+        Button? wrap = null;
+        var nextCentre = Vector2.Zero;
+        var wrapCentre = Vector2.Zero;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var b = candidates[i];
+            if (b == from)
+                continue;
+            var c = CentreOf(b);
+            // Going forward the next is the earliest of those after; the wrap is the earliest of all.
+            if (ReadsBefore(origin, c) == forward && (next is null || ReadsBefore(c, nextCentre) == forward))
+            {
+                next = b;
+                nextCentre = c;
+            }
+            if (wrap is null || ReadsBefore(c, wrapCentre) == forward)
+            {
+                wrap = b;
+                wrapCentre = c;
+            }
+        }
+        return next ?? wrap ?? from;
     }
 
     private static bool ReadsBefore(Vector2 a, Vector2 b) =>
@@ -426,7 +457,46 @@ public sealed class UiSystem : EngineSystem
     /// same row or column of a grid), else the nearest anywhere on that side.
     /// </summary>
     private Button? Nearest(Button from, Vector2 direction) =>
-        Nearest(from, direction, NarrowCone) ?? Nearest(from, direction, float.MaxValue);
+        InLine(from, direction) ?? Nearest(from, direction, NarrowCone) ?? Nearest(from, direction, float.MaxValue);
+
+    /// <summary>
+    /// The nearest button that way that shares some of this one's width (for up and down) or
+    /// height (for left and right): the next row of a list, even when a wide control there sits
+    /// off to one side and a button further on lines up better with the centre.
+    /// </summary>
+    private Button? InLine(Button from, Vector2 direction)
+    {
+        var own = BoundsOf(from);
+        var origin = own.Center;
+        var vertical = direction.X == 0f;
+        Button? best = null;
+        var bestAlong = float.MaxValue;
+        var bestAcross = float.MaxValue;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var b = candidates[i];
+            if (b == from)
+                continue;
+            var other = BoundsOf(b);
+            var overlaps = vertical
+                ? other.X < own.X + own.Width && own.X < other.X + other.Width
+                : other.Y < own.Y + own.Height && own.Y < other.Y + other.Height;
+            if (!overlaps)
+                continue;
+            var d = other.Center - origin;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 1f)
+                continue;
+            var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            if (along < bestAlong - 1f || (along <= bestAlong + 1f && across < bestAcross))
+            {
+                best = b;
+                bestAlong = along;
+                bestAcross = across;
+            }
+        }
+        return best;
+    }
 
     // Across the direction at most half as far as along it: about 27 degrees either side.
     private const float NarrowCone = 0.5f;
@@ -456,6 +526,16 @@ public sealed class UiSystem : EngineSystem
             }
         }
         return best;
+    }
+
+    private UiBounds BoundsOf(Button b)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].Button == b)
+                return nodes[i].ScreenBounds;
+        }
+        return default;
     }
 
     private Vector2 CentreOf(Button b)

@@ -4,15 +4,20 @@ namespace SirenCity.Game.core;
 
 /// <summary>
 /// The best winning time of each level, in milliseconds of game time under "BestTime1" to
-/// "BestTime10". Absent or not above 0 means no win yet. It is progress, not a setting, so
-/// resetting the settings leaves it.
+/// "BestTime10" for the standard difficulty and "RelaxedBestTime1" to "RelaxedBestTime10" for the
+/// relaxed one, kept apart as the two are different races. Absent or not above 0 means no win
+/// yet. It is progress, not a setting, so resetting the settings leaves it.
 /// </summary>
 public static class BestTimes
 {
     /// <summary>Longer than any run the game allows; a bigger stored value is not a time and reads as none.</summary>
     public const int MaxMilliseconds = 24 * 60 * 60 * 1000;
 
-    public static string KeyFor(int level) => "BestTime" + level.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The key of the level's best time at the difficulty being played.</summary>
+    public static string KeyFor(int level) => KeyFor(level, Difficulty.IsRelaxed);
+
+    public static string KeyFor(int level, bool relaxed) =>
+        (relaxed ? "RelaxedBestTime" : "BestTime") + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level's best time in seconds, or null before its first win.</summary>
     public static float? Get(int level)

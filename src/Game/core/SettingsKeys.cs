@@ -24,6 +24,9 @@ public static class SettingsKeys
     public static readonly IntSetting UiScale = new("UiScale", 75, 150, 100);
     public static readonly IntSetting ColourBlindMarkers = new("ColourBlindMarkers", Off, On, Off);
     public static readonly IntSetting MapNorthUp = new("MapNorthUp", Off, On, Off);
+    /// <summary>1 Auto (drawn once the play area is touched or clicked), 2 Always, 3 Never.</summary>
+    public static readonly IntSetting OnScreenControls = new("OnScreenControls", 1, 3, 1);
+    public static readonly IntSetting Difficulty = new("Difficulty", core.Difficulty.Standard, core.Difficulty.Relaxed, core.Difficulty.Standard);
 
     /// <summary>Prefix of the binding keys: "Bind.Throttle.Key1", "Bind.Throttle.Pad" and so on.</summary>
     public const string BindingPrefix = "Bind.";
@@ -31,7 +34,7 @@ public static class SettingsKeys
     public static IReadOnlyList<IntSetting> All { get; } =
     [
         SoundVolume, MusicVolume, Fullscreen, VSync, WindowWidth, WindowHeight,
-        SteeringSensitivity, InvertCameraY, UiScale, ColourBlindMarkers, MapNorthUp,
+        SteeringSensitivity, InvertCameraY, UiScale, ColourBlindMarkers, MapNorthUp, OnScreenControls, Difficulty,
     ];
 
     private static PrefStore Store => _SaveKeys.Store;

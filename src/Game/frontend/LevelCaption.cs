@@ -1,5 +1,6 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
 
 namespace SirenCity.Game.frontend;
 
@@ -25,15 +26,36 @@ public sealed class LevelCaption : Component
     public TextLabel text = null!;
 
     private int shown = -1;
+    private int shownState = -1;
 
     protected override void OnFrame()
     {
         var level = Math.Clamp(selection.levelNum, 1, Missions.Length);
-        if (level == shown)
+        var locked = _SaveKeys.GetLevelNumber() < level;
+        var state = !locked ? 0 : selection.startRefused ? 2 : 1;
+        if (level == shown && state == shownState)
             return;
         shown = level;
-        heading.Text = Headings[level - 1];
-        text.Text = Missions[level - 1];
+        shownState = state;
+        heading.Text = locked ? LockedHeadings[level - 1] : Headings[level - 1];
+        text.Text = state switch
+        {
+            1 => HowToOpen[level - 1],
+            2 => CannotStart[level - 1],
+            _ => Missions[level - 1],
+        };
+    }
+
+    private static readonly string[] LockedHeadings = Lines(static l => $"LEVEL {l} - LOCKED");
+    private static readonly string[] HowToOpen = Lines(static l => $"Win level {l - 1} first to open it.");
+    private static readonly string[] CannotStart = Lines(static l => $"Level {l} is locked, so it cannot start yet: win level {l - 1} first.");
+
+    private static string[] Lines(Func<int, string> line)
+    {
+        var lines = new string[Missions.Length];
+        for (var i = 0; i < lines.Length; i++)
+            lines[i] = line(i + 1);
+        return lines;
     }
 
     private static readonly string[] Headings = MakeHeadings();

@@ -55,14 +55,22 @@ public static class LevelGrid
             }
             UiBuilder.Text(button.Object, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiAnchor.Center,
                 new Vector2(0, -4), tile, tile.Y * 0.46f, Rgba.White, bold: true);
-            UiBuilder.Text(button.Object, "Caption", "LEVEL", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f),
-                tile.Y * 0.15f, MenuLook.Soft, bold: true).Add(new TileBestTime { level = level });
+            var caption = UiBuilder.Text(button.Object, "Caption", "LEVEL", UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f),
+                tile.Y * 0.15f, MenuLook.Soft, bold: true);
+            caption.Add(new TileBestTime { level = level });
             if (tile.Y >= 90f)
                 Pips(button.Object, LevelVehicles[i], tile);
             var lockShade = UiBuilder.RoundedPanel(button.Object, "Lock" + level, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Rgba(8, 12, 26, 150), 16f);
             lockShade.GetComponent<Image>()!.BlocksPointer = false;
-            lockShade.Add(new TileLock { tile = button });
-            UiBuilder.Icon(lockShade, "LockIcon", IconShape.Lock, UiAnchor.Center, Vector2.Zero, tile * 0.45f, new Rgba(230, 232, 240));
+            lockShade.Add(new TileLock { tile = button, caption = caption });
+            // The padlock sits in the corner, clear of the number, and the tile says how to open it.
+            var corner = tile.Y * 0.3f;
+            UiBuilder.Icon(lockShade, "LockIcon", IconShape.Lock, UiAnchor.TopRight, new Vector2(-4, 4), new Vector2(corner, corner), new Rgba(230, 232, 240));
+            if (level > 1 && tile.Y >= 90f)
+            {
+                UiBuilder.Text(lockShade, "HowToOpen", "WIN " + (level - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " FIRST",
+                    UiAnchor.Bottom, new Vector2(0, -6), new Vector2(tile.X, tile.Y * 0.2f), tile.Y * 0.14f, MenuLook.Gold, bold: true);
+            }
             locks[i] = lockShade;
         }
         return grid;

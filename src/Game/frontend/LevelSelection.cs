@@ -28,6 +28,9 @@ public sealed class LevelSelection : Component
     public int levelNum;
     public int Counter;
 
+    /// <summary>Start was pressed on the highlighted level while it is locked; the caption says why nothing happened.</summary>
+    public bool startRefused;
+
     private Image? fillL;
     private Image? fillLA;
 
@@ -65,7 +68,9 @@ public sealed class LevelSelection : Component
             _SaveKeys.SetCurrentLevelNumber(1);
         for (var i = 0; i < _SaveKeys.GetLevelNumber() && i < locks.Length; i++)
             locks[i].SetActive(false);
-        levelNum = _SaveKeys.GetCurrentLevelNumber();
+        // A level stored from elsewhere (the command line) may still be locked: the highlight
+        // stays on the unlocked ones, so the screen never opens on a tile Start refuses.
+        levelNum = Math.Min(_SaveKeys.GetCurrentLevelNumber(), Math.Max(_SaveKeys.GetLevelNumber(), 1));
         outlines[levelNum - 1].SetActive(true);
     }
 
@@ -73,6 +78,7 @@ public sealed class LevelSelection : Component
     {
         levelSelection.Play();
         levelNum = num;
+        startRefused = false;
         for (var i = 0; i < outlines.Length; i++)
             outlines[i].SetActive(false);
         outlines[num - 1].SetActive(true);
@@ -81,7 +87,10 @@ public sealed class LevelSelection : Component
     public void BtnStart()
     {
         if (_SaveKeys.GetLevelNumber() < levelNum)
+        {
+            startRefused = true;
             return;
+        }
         click.Play();
         _SaveKeys.SetCurrentLevelNumber(levelNum);
         if (MenuPlatform.NetworkReachable(Engine))

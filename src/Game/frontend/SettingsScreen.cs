@@ -35,6 +35,9 @@ public sealed class SettingsScreen : Component
     public TextLabel? northUp;
     public TextLabel colourBlind = null!;
     public TextLabel windowSize = null!;
+    public TextLabel onScreenControls = null!;
+    public TextLabel difficulty = null!;
+    public TextLabel difficultyNote = null!;
     public TextLabel prompt = null!;
     public SceneObject question = null!;
     public TextLabel questionText = null!;
@@ -45,6 +48,7 @@ public sealed class SettingsScreen : Component
     public (KeyBindings.Action Action, BindingSlot Slot)? Capturing { get; private set; }
 
     private (KeyBindings.Action Action, BindingSlot Slot, int Input)? pendingSwap;
+    private Button? askedFrom;
     private int captureFrame;
 
     public int Page { get; private set; }
@@ -87,8 +91,10 @@ public sealed class SettingsScreen : Component
     /// <summary>Shows what is stored on every control.</summary>
     public void Refresh()
     {
-        soundVolume.Show(SettingsKeys.SoundVolume.Get());
-        musicVolume.Show(SettingsKeys.MusicVolume.Get());
+        // A switch that is off reads as 0 on its slider, as 0 on the slider reads as the switch off.
+        var state = GameManager.Instance;
+        soundVolume.Show(state.isSound ? SettingsKeys.SoundVolume.Get() : 0);
+        musicVolume.Show(state.isMusic ? SettingsKeys.MusicVolume.Get() : 0);
         steering.Show(SettingsKeys.SteeringSensitivity.Get());
         uiScale.Show(SettingsKeys.UiScale.Get());
         fullscreen.Text = OnOff(Engine.GetSystem<DisplayState>()?.Fullscreen ?? SettingsKeys.IsOn(SettingsKeys.Fullscreen));
@@ -96,6 +102,16 @@ public sealed class SettingsScreen : Component
         invertY.Text = OnOff(SettingsKeys.IsOn(SettingsKeys.InvertCameraY));
         northUp?.Text = OnOff(SettingsKeys.IsOn(SettingsKeys.MapNorthUp));
         colourBlind.Text = OnOff(SettingsKeys.IsOn(SettingsKeys.ColourBlindMarkers));
+        onScreenControls.Text = gameplay.OnScreenControls.Name(SettingsKeys.OnScreenControls.Get());
+        difficulty.Text = Difficulty.Name(SettingsKeys.Difficulty.Get());
+        // A level keeps the difficulty it was started with, or its time would count for the other.
+        var inLevel = Engine.FindComponent<gameplay.GamePlayScript>() is not null;
+        difficulty.Object.Parent!.GetComponent<Button>()!.Interactable = !inLevel;
+        difficultyNote.Text = inLevel
+            ? "The difficulty is chosen before a level, from the main menu's settings."
+            : Difficulty.IsRelaxed
+                ? "Relaxed: countdowns and the getaway half as long again, the speeding car slower."
+                : "Standard: the countdowns, chases and best times as the city sets them.";
         var size = Engine.GetSystem<DisplayState>()?.WindowedSize ?? new System.Numerics.Vector2(SettingsKeys.WindowWidth.Get(), SettingsKeys.WindowHeight.Get());
         windowSize.Text = FormattableString.Invariant($"{size.X:0} x {size.Y:0}, kept for the next start");
         foreach (var b in bindingButtons)
@@ -163,6 +179,19 @@ public sealed class SettingsScreen : Component
         Refresh();
     }
 
+    /// <summary>Auto, Always, Never and round again.</summary>
+    public void CycleOnScreenControls()
+    {
+        SettingsKeys.OnScreenControls.Set((SettingsKeys.OnScreenControls.Get() % 3) + 1);
+        Refresh();
+    }
+
+    public void ToggleDifficulty()
+    {
+        SettingsKeys.Difficulty.Set(Difficulty.IsRelaxed ? Difficulty.Standard : Difficulty.Relaxed);
+        Refresh();
+    }
+
     public void ToggleColourBlind()
     {
         SettingsKeys.SetOn(SettingsKeys.ColourBlindMarkers, !SettingsKeys.IsOn(SettingsKeys.ColourBlindMarkers));
@@ -206,6 +235,7 @@ public sealed class SettingsScreen : Component
         if (kit.Bindings.Holder(c.Slot, input, c.Action) is { } holder)
         {
             pendingSwap = (c.Action, c.Slot, input);
+            askedFrom = ButtonOf(c.Action.Name, c.Slot);
             questionText.Text = $"{InputNames.Of(input, c.Slot)} already does {InputNames.ActionName(holder.Action.Name)}. Swap the two?";
             question.SetActive(true);
             return;
@@ -225,12 +255,32 @@ public sealed class SettingsScreen : Component
         }
         pendingSwap = null;
         Refresh();
+        FocusBack();
     }
 
     public void BtnSwapNo()
     {
         question.SetActive(false);
         pendingSwap = null;
+        FocusBack();
+    }
+
+    /// <summary>Whatever the answer, a keyboard player carries on from the key that was asked about.</summary>
+    private void FocusBack()
+    {
+        if (askedFrom is { } b && Ui is { } ui)
+            ui.Focus(b);
+        askedFrom = null;
+    }
+
+    private Button? ButtonOf(string action, BindingSlot slot)
+    {
+        foreach (var b in bindingButtons)
+        {
+            if (b.action == action && b.slot == slot)
+                return b.label.Object.Parent?.GetComponent<Button>();
+        }
+        return null;
     }
 
     protected override void OnFrame()

@@ -26,7 +26,7 @@ public sealed class TimeHandler : Component
     public bool soundOnce;
 
     // Every reading of the longest countdown, made once, so the running count allocates nothing.
-    private static readonly string[] Readings = MakeReadings(4);
+    private static readonly string[] Readings = MakeReadings(5);
 
     private int shownMinutes = -1;
     private int shownSeconds = -1;
@@ -42,14 +42,8 @@ public sealed class TimeHandler : Component
 
     public void SetTimer()
     {
-        var seconds = _SaveKeys.GetCurrentLevelNumber() switch
-        {
-            3 => 60f,
-            6 => 120f,
-            7 => 180f,
-            _ => -1f,
-        };
-        if (seconds > 0f)
+        var seconds = Difficulty.CountdownSeconds(_SaveKeys.GetCurrentLevelNumber());
+        if (seconds > 0)
             GameManager.Instance.timeCounter = seconds;
         Length = MathF.Max(0f, GameManager.Instance.timeCounter);
     }

@@ -42,7 +42,12 @@ public static class GameplayHud
         var map = BuildMap(hud);
         var speedometer = BuildSpeedometer(hud);
         controller.mobileControlls = BuildDrivingControls(hud);
-        controller.bar = BuildBar(hud, level, bar);
+        hud.Add(new OnScreenControls { controls = controller.mobileControlls, drag = controller.drag });
+        // The bar fills while a stop is still fading in from black: it sits above the fade, so
+        // what the player is waiting for reads from its first moment.
+        var barCanvas = UiBuilder.Canvas(scene, "BarCanvas", FadeOrder + 1);
+        barCanvas.GetComponent<Canvas>()!.FollowsUserScale = true;
+        controller.bar = BuildBar(barCanvas, level, bar);
         var timeHandler = BuildTimer(hud, level, controller);
         controller.pause = UiBuilder.IconButton(hud, "pause", IconShape.Pause, UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(76, 76),
             controller.BtnPause, HudStyle.Plate, HudStyle.Text).Object;
@@ -60,6 +65,7 @@ public static class GameplayHud
         var story = BuildStory(panels, controller, scene.Engine.GetSystem<VehicleKit>()?.Bindings ?? DrivingActions.Defaults());
         controller.story = story.Object;
         controller.popups = HudPanels.Build(panels, controller);
+        fade.Object.Add(new FadeUnderPause { pause = controller.popups[GamePlayScript.PausePanel] });
         // Reached from the pause panel; above the loading screens, as it is only open over the pause.
         SettingsScreenBuilder.Build(scene, controller.click);
 
@@ -67,6 +73,11 @@ public static class GameplayHud
         loadingCanvas.GetComponent<Canvas>()!.FollowsUserScale = true;
         controller.loading = LoadingScreen(loadingCanvas, "loading", "Loading...");
         controller.loadingAd = LoadingScreen(loadingCanvas, "loadingAd", "Loading...  a short message from our sponsor follows");
+        controller.loadingAd.FindChild("Text")!.Add(new frontend.SponsorNote
+        {
+            withAdvert = "Loading...  a short message from our sponsor follows",
+            withoutAdvert = "Loading...",
+        });
 
         root.Add(controller);
         root.Add(sounds);
@@ -172,6 +183,7 @@ public static class GameplayHud
             gaugeCentre = new Vector2(110, 92),
             gaugeRadius = 74f,
         });
+        plate.Add(new SpeedometerPlace { anchor = UiAnchor.Bottom, offset = new Vector2(0, -20), size = new Vector2(220, 128) });
         return plate;
     }
 
@@ -193,7 +205,7 @@ public static class GameplayHud
 
     private static TimeHandler BuildTimer(SceneObject hud, int level, GamePlayScript controller)
     {
-        var seconds = level switch { 3 => 60, 6 => 120, 7 => 180, _ => 0 };
+        var seconds = Difficulty.CountdownSeconds(level);
         var plate = UiBuilder.RoundedPanel(hud, "timer", UiAnchor.Top, new Vector2(0, 20), new Vector2(230, 76), HudStyle.Plate, 20f);
         HudIcons.Add(plate, "Icon", HudIcon.Clock, UiAnchor.Left, new Vector2(16, 0), 40f, HudStyle.Amber);
         var label = UiBuilder.Text(plate, "Time", $"{seconds / 60:00}:{seconds % 60:00}", UiAnchor.Stretch, new Vector2(26, 0), new Vector2(-60, 0),
@@ -299,7 +311,7 @@ public static class GameplayHud
         UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, Vector2.Zero, new Vector2(width - (2 * HudStyle.Corner), 6), HudStyle.Amber, 3f);
         UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 22), new Vector2(width - 40, 30), 24f, HudStyle.Amber, bold: true);
         UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 54), new Vector2(width - 40, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
-        UiBuilder.Text(card, "Vehicles", StoryCardText.Vehicles[index], UiAnchor.Top, new Vector2(0, 114), new Vector2(width - 40, 30), 22f, HudStyle.TextDim);
+        UiBuilder.Text(card, "Vehicles", StoryCardText.VehicleLine(index + 1), UiAnchor.Top, new Vector2(0, 114), new Vector2(width - 40, 30), 22f, HudStyle.TextDim);
         var lines = StoryCardText.Wrap(StoryCardText.Briefings[index], 44);
         for (var l = 0; l < lines.Count; l++)
             UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 156 + (l * 34)), new Vector2(width - 40, 32), HudStyle.BodySize, HudStyle.Text);

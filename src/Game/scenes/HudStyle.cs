@@ -5,10 +5,11 @@ namespace SirenCity.Game.scenes;
 /// <summary>The gameplay HUD's colours and sizes, so every panel and button looks of one piece.</summary>
 public static class HudStyle
 {
-    public static readonly Rgba Card = new(22, 30, 46, 238);
+    // Nearly opaque: a busy street behind a translucent plate broke up the text on it.
+    public static readonly Rgba Card = new(22, 30, 46, 250);
     public static readonly Rgba CardEdge = new(60, 78, 110, 255);
     public static readonly Rgba Backdrop = new(6, 10, 18, 150);
-    public static readonly Rgba Plate = new(16, 22, 34, 190);
+    public static readonly Rgba Plate = new(16, 22, 34, 236);
     public static readonly Rgba Text = new(240, 244, 250);
     public static readonly Rgba TextDim = new(170, 184, 204);
 

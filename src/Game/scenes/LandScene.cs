@@ -47,6 +47,7 @@ public static class LandScene
         Pedal(controls, "Accelerator", DrivingControlRole.Accelerator, IconShape.ArrowUp, UiAnchor.BottomRight, new Vector2(-30, -30), new Vector2(120, 160));
         var drag = UiBuilder.Rect(hud, "CameraDrag", UiAnchor.Center, new Vector2(0, -40), new Vector2(600, 360));
         drag.Add(new CameraDragArea());
+        hud.Add(new OnScreenControls { controls = controls, drag = drag });
 
         UiBuilder.Button(hud, "BtnMenu", "MENU", UiAnchor.TopLeft, new Vector2(24, 20), new Vector2(180, 64), freeDrive.BtnMenu,
             IconShape.ArrowLeft, new Rgba(20, 28, 50, 220), 26f);

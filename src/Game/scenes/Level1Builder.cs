@@ -3,6 +3,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.missions;
 using SirenCity.Kits.Minimap;
@@ -79,7 +80,7 @@ public static class Level1Builder
         car.Add(new BoxCollider { Size = model.Size, Center = model.ColliderCenter });
         // The chase zone: a distance all round that does not turn with the car, so a police car
         // alongside it at a corner or a block behind it on a straight is still in the chase.
-        car.Add(new SphereCollider { IsTrigger = true, Radius = ChaseZoneRadius, Center = model.ColliderCenter });
+        car.Add(new SphereCollider { IsTrigger = true, Radius = Difficulty.GetawayDistance(ChaseZoneRadius), Center = model.ColliderCenter });
 
         // The health bar floats over the roof, facing back toward the chasing police car.
         var canvas = UiBuilder.Canvas(car, "Health Bar", worldWidth: 2.4f, worldCanvasSize: new Vector2(240f, 40f));
@@ -91,6 +92,7 @@ public static class Level1Builder
         var health = filling.Object.Add(new CarHealth { filling = filling });
         car.Add(new CarCollisionTrigger { car = health });
 
+        speed = Difficulty.SpeedingCarSpeed(speed);
         // It brakes for the corners as the police car must, so a chase is lost or won on the
         // straights and not by a car that turns at full speed where no driver could follow.
         var follower = car.Add(new PathFollower { Route = [.. route], Speed = speed, TurnRate = 120f, CornerSpeed = speed * CornerShare });

@@ -54,6 +54,11 @@ public static class LevelSelectionScene
         var fillLA = MenuLook.LoadingScreen(canvas, "LoadingAd", "Briefing the crew... a word from our sponsor first", out selection.loadingAd);
         fillLA.Object.Name = "FillingLA";
         selection.fillingLA = fillLA.Object;
+        selection.loadingAd.FindChild("Note")!.Add(new SponsorNote
+        {
+            withAdvert = "Briefing the crew... a word from our sponsor first",
+            withoutAdvert = "Briefing the crew...",
+        });
 
         controller.Add(selection);
         controller.Add(new LevelCaption

@@ -59,6 +59,10 @@ public static class SettingsScreenBuilder
         screen.steering = SliderRow(controls, "Steering", "Steering sensitivity", 0, 50, 200, 10, Percent, screen.SetSteering);
         screen.invertY = ToggleRow(controls, "InvertY", "Invert camera up and down", 1, screen.ToggleInvertY);
         screen.northUp = ToggleRow(controls, "NorthUp", "Map with north up", 2, screen.ToggleNorthUp);
+        screen.onScreenControls = ToggleRow(controls, "OnScreenControls", "On-screen controls", 3, screen.CycleOnScreenControls);
+        screen.difficulty = ToggleRow(controls, "Difficulty", "Difficulty", 4, screen.ToggleDifficulty, width: 190);
+        screen.difficultyNote = UiBuilder.Text(controls, "DifficultyNote", "", UiAnchor.TopLeft, new Vector2(40, RowY(5)), new Vector2(760, 40), 20f,
+            MenuLook.Soft, TextAlign.Left).GetComponent<TextLabel>()!;
 
         BuildKeys(screen.pages[3], screen);
 
@@ -103,10 +107,10 @@ public static class SettingsScreenBuilder
         });
     }
 
-    private static TextLabel ToggleRow(SceneObject page, string name, string label, int row, Action toggle)
+    private static TextLabel ToggleRow(SceneObject page, string name, string label, int row, Action toggle, float width = 150f)
     {
         Label(page, row, label);
-        var button = UiBuilder.Button(page, name, "OFF", UiAnchor.TopLeft, new Vector2(400, RowY(row)), new Vector2(150, 44), toggle, color: MenuLook.Steel, fontSize: 24f);
+        var button = UiBuilder.Button(page, name, "OFF", UiAnchor.TopLeft, new Vector2(400, RowY(row)), new Vector2(width, 44), toggle, color: MenuLook.Steel, fontSize: 24f);
         return button.Object.FindChild("Text")!.GetComponent<TextLabel>()!;
     }
 

@@ -1,3 +1,5 @@
+using SirenCity.Game.core;
+
 namespace SirenCity.Game.scenes;
 
 /// <summary>The briefing on each level's story card, element level - 1.</summary>
@@ -21,11 +23,11 @@ public static class StoryCardText
     [
         "Police car",
         "Fire truck",
-        "Ambulance - 60 seconds",
+        "Ambulance",
         "Tow truck",
         "Police car, then a seized van",
-        "Ambulance, then tow truck - 120 seconds",
-        "Fire truck, then ambulance - 180 seconds",
+        "Ambulance, then tow truck",
+        "Fire truck, then ambulance",
         "Tow truck, then police car",
         "Ambulance, tow truck, ambulance",
         "All four vehicles",
@@ -44,6 +46,14 @@ public static class StoryCardText
         "The ambulance has run out of fuel. Tow it to the pump, refuel it and drive it to its destination.",
         "A relay through all four vehicles, ending with a tow. The last mission of Siren City!",
     ];
+
+    /// <summary>The level's vehicles, and its countdown at the difficulty being played.</summary>
+    public static string VehicleLine(int level)
+    {
+        var seconds = Difficulty.CountdownSeconds(level);
+        var vehicles = Vehicles[level - 1];
+        return seconds > 0 ? vehicles + " - " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds" : vehicles;
+    }
 
     /// <summary>Breaks a briefing into lines of at most <paramref name="width"/> characters, at spaces.</summary>
     public static List<string> Wrap(string text, int width)

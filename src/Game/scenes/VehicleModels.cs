@@ -70,7 +70,8 @@ public static class VehicleModels
         Part(body, "Windscreen", new Vector3(0f, Ground + 1.85f, 4.01f), new Vector3(2.2f, 0.8f, 0.06f), CityMaterials.Glass);
         Part(body, "Side Windows", new Vector3(0f, Ground + 1.85f, 3.1f), new Vector3(2.42f, 0.7f, 1.4f), CityMaterials.Glass);
         Part(body, "Body", new Vector3(0f, Ground + 1.5f, -1.0f), new Vector3(2.5f, 2.0f, 6.0f), CityMaterials.FireTruckRed);
-        Part(body, "White Band", new Vector3(0f, Ground + 1.1f, 0f), new Vector3(2.54f, 0.22f, 8.0f), CityMaterials.SignWhite);
+        // A little longer than the body and cab, so its ends never share their faces (they flickered in turns).
+        Part(body, "White Band", new Vector3(0f, Ground + 1.1f, 0f), new Vector3(2.54f, 0.22f, 8.06f), CityMaterials.SignWhite);
         Part(body, "Lockers", new Vector3(0f, Ground + 1.6f, -1.0f), new Vector3(2.52f, 1.0f, 5.0f), CityMaterials.Metal);
         Part(body, "Bumper", new Vector3(0f, Ground + 0.6f, 4.05f), new Vector3(2.5f, 0.3f, 0.15f), CityMaterials.Metal);
         Lights(body, 0.9f, 4.05f, -4.0f, Ground + 0.95f);
@@ -206,10 +207,12 @@ public static class VehicleModels
                 pivot.Transform.LocalPosition = new Vector3(x, Ground + radius, z);
                 var tyre = Part(pivot, "Tyre", Vector3.Zero, new Vector3(radius * 2f, 0.3f, radius * 2f), CityMaterials.Tyre, PrimitiveMesh.Cylinder);
                 tyre.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 90f);
-                var hub = Part(pivot, "Hub", new Vector3(x < 0 ? -0.1f : 0.1f, 0f, 0f), new Vector3(radius * 1.1f, 0.12f, radius * 1.1f), CityMaterials.Hubcap, PrimitiveMesh.Cylinder);
+                // The hub stands 3 cm proud of the tyre and the spoke 3 cm proud of the hub: faces a
+                // centimetre apart speckled into each other seen from a few metres off.
+                var hub = Part(pivot, "Hub", new Vector3(x < 0 ? -0.12f : 0.12f, 0f, 0f), new Vector3(radius * 1.1f, 0.12f, radius * 1.1f), CityMaterials.Hubcap, PrimitiveMesh.Cylinder);
                 hub.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 90f);
                 // A spoke so a turning wheel shows that it turns.
-                Part(pivot, "Spoke", new Vector3(x < 0 ? -0.17f : 0.17f, 0f, 0f), new Vector3(0.03f, radius * 1.2f, 0.12f), CityMaterials.DarkMetal);
+                Part(pivot, "Spoke", new Vector3(x < 0 ? -0.19f : 0.19f, 0f, 0f), new Vector3(0.04f, radius * 1.2f, 0.12f), CityMaterials.DarkMetal);
             }
         }
         return holder;

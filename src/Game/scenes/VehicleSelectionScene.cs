@@ -77,6 +77,11 @@ public static class VehicleSelectionScene
         fill.Object.Name = "Filling";
         selection.Filling = fill.Object;
         MenuLook.LoadingScreen(canvas, "LoadingAd", "Warming up the engine... a word from our sponsor first", out selection.loadingAd);
+        selection.loadingAd.FindChild("Note")!.Add(new SponsorNote
+        {
+            withAdvert = "Warming up the engine... a word from our sponsor first",
+            withoutAdvert = "Warming up the engine...",
+        });
 
         controller.Add(selection);
         controller.Add(new ShowroomKeys { selection = selection });
@@ -93,7 +98,10 @@ public static class VehicleSelectionScene
         var camera = scene.Add(new SceneObject("ShowroomCamera"));
         camera.Transform.LocalPosition = new Vector3(0f, 3.6f, -11.5f);
         camera.Transform.LookAt(new Vector3(0f, 1.0f, 0f));
-        camera.Add(new Camera { FieldOfView = 40f, SkyColor = new Rgba(12, 16, 30) });
+        // Nothing comes nearer than the stand's edge, some 5 m off, nor lies beyond the room: a near
+        // plane that close to the eye spent the depth buffer's precision where nothing is, and the
+        // wheels' parts speckled into each other.
+        camera.Add(new Camera { FieldOfView = 40f, SkyColor = new Rgba(12, 16, 30), Near = 1f, Far = 150f });
         var sun = scene.Add(new SceneObject("ShowroomLight"));
         sun.Transform.LocalEulerAngles = new Vector3(50f, 30f, 0f);
         sun.Add(new SunLight { Intensity = 1.1f, Ambient = new Rgba(96, 104, 130), FogStart = 60f, FogEnd = 200f });

@@ -90,7 +90,7 @@ internal sealed class AdOverlay
         UiBuilder.Text(card, "Title", "SIREN CITY", UiAnchor.Top, new Vector2(0, 340), new Vector2(840, 70), 64f, Gold, TextAlign.Center, bold: true);
         UiBuilder.Text(card, "Tagline", "Four service vehicles. Ten missions. One city that needs you.",
             UiAnchor.Top, new Vector2(0, 416), new Vector2(840, 40), 26f, Rgba.White);
-        UiBuilder.Text(card, "Note", "Tap close to carry on", UiAnchor.Bottom, new Vector2(0, -26), new Vector2(840, 36), 22f, new Rgba(150, 165, 195));
+        UiBuilder.Text(card, "Note", "Press Escape or click the close button to carry on", UiAnchor.Bottom, new Vector2(0, -26), new Vector2(840, 36), 22f, new Rgba(150, 165, 195));
         UiBuilder.Text(interstitial, "Label", "ADVERTISEMENT", UiAnchor.TopLeft, new Vector2(24, 18), new Vector2(320, 32), 20f, new Rgba(150, 165, 195), TextAlign.Left, bold: true);
         var closeButton = UiBuilder.IconButton(interstitial, "AdClose", IconShape.Cross, UiAnchor.TopRight, new Vector2(-24, 16), new Vector2(64, 64),
             onClose, new Rgba(60, 70, 96), Rgba.White);

@@ -13,6 +13,9 @@ public sealed class DrivingButton : Component
     /// <summary>Held this frame; the kit refreshes it from the pointer at the start of each frame.</summary>
     public bool IsHeld { get; internal set; }
 
+    /// <summary>Whether a pointer or touch on its rectangle holds it; off while the game does not draw it.</summary>
+    public bool TakesPointer { get; set; } = true;
+
     /// <summary>Holds the button from code, as a finger would (tests, demos).</summary>
     public bool ForceHeld { get; set; }
 

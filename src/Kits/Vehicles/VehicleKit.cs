@@ -216,7 +216,7 @@ public sealed class VehicleKit : EngineSystem
         {
             var b = buttons[i];
             var held = b.ForceHeld;
-            if (!held && down && b.IsActiveAndEnabled)
+            if (!held && down && b.TakesPointer && b.IsActiveAndEnabled)
                 held = PointerInside(b.Object, pointer);
             b.IsHeld = held && b.IsActiveAndEnabled;
         }

@@ -49,6 +49,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("from 15 to 1000", "--fps", "fast")]
     [InlineData("\"pilot\" or \"keys\"", "--autoplay", "--driver", "robot")]
     [InlineData("give it with --autoplay or --autoplay-all", "--driver", "keys")]
+    [InlineData("relaxed or standard", "--difficulty", "easy")]
+    [InlineData("relaxed or standard", "--difficulty", "Relaxed")]
+    [InlineData("needs a value", "--difficulty")]
     public void A_bad_option_or_value_says_why_prints_the_usage_and_exits_two(string why, params string[] extra)
     {
         var (code, output, err) = Run(["--headless", .. extra]);
@@ -64,6 +67,17 @@ public sealed class CommandLineTests : IDisposable
         var (code, _, err) = Run("--fps", "30");
         Assert.Equal(2, code);
         Assert.Contains("--fps sets the headless frame", err);
+    }
+
+    [Fact]
+    public void A_difficulty_given_is_stored_for_the_runs_after_and_standard_puts_it_back()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--difficulty", "relaxed").Code);
+        Assert.Equal(Game.core.Difficulty.Relaxed, new Engine.Storage.PrefStore(data, TextWriter.Null).Get("Difficulty"));
+        Assert.Equal(0, Run("--headless", "--frames", "1").Code);
+        Assert.Equal(Game.core.Difficulty.Relaxed, new Engine.Storage.PrefStore(data, TextWriter.Null).Get("Difficulty"));
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--difficulty", "standard").Code);
+        Assert.Equal(Game.core.Difficulty.Standard, new Engine.Storage.PrefStore(data, TextWriter.Null).Get("Difficulty"));
     }
 
     [Fact]

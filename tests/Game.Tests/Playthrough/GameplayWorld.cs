@@ -15,13 +15,14 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// <summary>The gameplay scene loaded headless for one level, with an in-memory store and a fresh game state.</summary>
 public sealed class GameplayWorld
 {
-    public GameplayWorld(int level, int unlocked = 0)
+    public GameplayWorld(int level, int unlocked = 0, Action? seed = null)
     {
         Store = new PrefStore();
         Host = new HeadlessHost(GameScenes.CreateRegistry());
         GameSetup.Install(Host.Engine, Store);
         _SaveKeys.SetLevelNumber(unlocked == 0 ? level : unlocked);
         _SaveKeys.SetCurrentLevelNumber(level);
+        seed?.Invoke();
         Host.Engine.LoadSceneNow(SceneNames.Gameplay);
         Host.Frame();
     }

@@ -65,9 +65,14 @@ public sealed class SettingsScreenshotTests : IDisposable
                 else if (frame == 40)
                 {
                     Assert.True(hh.SaveScreenshot(Path.Combine(ShotFolder, name + "-keys.png")));
+                    engine.Find("TabControls")!.GetComponent<Button>()!.Click();
+                }
+                else if (frame == 50)
+                {
+                    Assert.True(hh.SaveScreenshot(Path.Combine(ShotFolder, name + "-controls.png")));
                 }
             };
-            host.Run(SceneNames.MainMenu, new WindowOptions { Width = w, Height = h, Frames = 42 });
+            host.Run(SceneNames.MainMenu, new WindowOptions { Width = w, Height = h, Frames = 52 });
             // The whole card is on the screen.
             Assert.True(card.X >= 0 && card.Y >= 0 && card.Right <= w && card.Bottom <= h, $"{name}: card {card} off a {w}x{h} window");
         }

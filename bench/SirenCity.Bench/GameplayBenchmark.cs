@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using SirenCity.Engine;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Scenes;
@@ -30,6 +31,7 @@ public sealed class GameplayBenchmark : IBenchmark
     {
         var level = options.Level;
         var prefix = $"gameplay_level{level}";
+        var warmup = CodeWarmup.Start(GameCode.Assemblies);
         var host = new HeadlessHost(Registry());
         GameSetup.Install(host.Engine, StoreFor(level));
 
@@ -45,22 +47,36 @@ public sealed class GameplayBenchmark : IBenchmark
         }
         output.WriteLine($"{prefix}_headless_scene_build_ms_median: {Measure.Median(loads):F1}");
 
+        // The game compiles its code in the background from start-up on, while the player is in the
+        // menus; a player reaches a level no sooner than that takes here.
+        warmup.Wait(TimeSpan.FromSeconds(60));
+        output.WriteLine($"gameplay_code_warmup_ms: {warmup.Elapsed.TotalMilliseconds:F0} ({warmup.Methods} methods, in the background from start-up)");
         host.Frame();
         var spans = new PlaySpans(host.Engine, level);
         var whole = new List<double>(36_000);
         var clock = host.Engine.Clock;
         int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        // Compiling on the main thread is what the worst frames are made of: code run for the first time.
+        double compiling = 0, worst = 0, worstCompiling = 0;
         while (clock.Time < PlayLimitSeconds && !GamePlayScript.Static.OutcomeShown)
         {
             var on = spans.Current();
             var playing = spans.Playing;
+            var compiled = JitInfo.GetCompilationTime(currentThread: true);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame();
             var end = Stopwatch.GetTimestamp();
+            var jitms = (JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds;
             var ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
             if (playing)
                 whole.Add(ms);
+            if (playing)
+            {
+                compiling += jitms;
+                if (ms > worst)
+                    (worst, worstCompiling) = (ms, jitms);
+            }
             on?.Add(ms, GC.GetAllocatedBytesForCurrentThread() - allocated, spans.PlayerPosition());
         }
         var hud = GamePlayScript.Static;
@@ -83,6 +99,8 @@ public sealed class GameplayBenchmark : IBenchmark
         {
             output.WriteLine($"{prefix}_whole_play_headless_frames: {whole.Count}");
             Measure.WriteFrameTimes(output, $"{prefix}_whole_play_headless", [.. whole]);
+            output.WriteLine($"{prefix}_whole_play_headless_main_thread_compile_ms_total: {compiling:F1}");
+            output.WriteLine($"{prefix}_whole_play_headless_main_thread_compile_ms_in_worst_frame: {worstCompiling:F1}");
             for (var g = 0; g < collections.Length; g++)
                 output.WriteLine($"{prefix}_whole_play_headless_gen{g}_collections: {GC.CollectionCount(g) - collections[g]}");
         }

@@ -12,6 +12,7 @@ public static class BenchRunner
         new GameplayBenchmark(),
         new MenuBenchmark(),
         new SoakBenchmark(),
+        new TrafficBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

@@ -481,8 +481,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter, IBroadPhas
                 continue;
             rb.SettleMoveTarget();
             var t = rb.Transform;
-            t.Rotation = PhysicsMath.ToQuaternion(n.Orientation);
-            t.Position = PhysicsMath.ToVector(n.Position);
+            t.SetWorldPose(PhysicsMath.ToVector(n.Position), PhysicsMath.ToQuaternion(n.Orientation));
             rb.TransformVersion = t.Version;
         }
     }

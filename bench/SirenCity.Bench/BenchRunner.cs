@@ -10,6 +10,7 @@ public static class BenchRunner
         new RenderBenchmark(),
         new PhysicsBenchmark(),
         new GameplayBenchmark(),
+        new GameplayBareBenchmark(),
         new MenuBenchmark(),
         new SoakBenchmark(),
         new TrafficBenchmark(),

@@ -10,9 +10,12 @@ public static class BenchRunner
         new RenderBenchmark(),
         new PhysicsBenchmark(),
         new GameplayBenchmark(),
+        new GameplayBareBenchmark(),
         new MenuBenchmark(),
         new SoakBenchmark(),
         new HandlingBenchmark(),
+        new TrafficBenchmark(),
+        new StartupBenchmark(),
     ];
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -22,8 +25,8 @@ public static class BenchRunner
             stdout.WriteLine(Usage);
             foreach (var b in All)
                 stdout.WriteLine($"  {b.Name,-10} {b.Summary}");
-            stdout.WriteLine("  --level N    the level the gameplay benchmark plays (1 to 10, default 1)");
-            stdout.WriteLine("  --reloads N  how many times the soak reloads the gameplay scene (default 200)");
+            stdout.WriteLine("  --level N    the level the gameplay benchmark and the soak play (1 to 10, default 1)");
+            stdout.WriteLine("  --reloads N  how many times the soak plays the level to its outcome and replays it (default 50)");
             return args.Length == 0 ? 2 : 0;
         }
         var benches = new List<IBenchmark>();

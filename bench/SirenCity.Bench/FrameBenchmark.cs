@@ -29,7 +29,7 @@ public sealed class FrameBenchmark : IBenchmark
         var perComponent = Measure.Median(samples) / framesPerSample / Objects;
         var frames = Measure.EachCall(2000, host.Frame);
         output.WriteLine($"frame_objects: {Objects}");
-        output.WriteLine($"frame_ns_per_component: {perComponent:F1}");
+        output.WriteLine($"frame_headless_ns_per_component: {perComponent:F1}");
         Measure.WriteAllocation(output, "frame", "frame", frames.Bytes);
     }
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Runtime;
 using SirenCity.Engine;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Scenes;
@@ -8,36 +8,34 @@ using SirenCity.Engine.Timing;
 using SirenCity.Game;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
-using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.scenes;
-using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Bench;
 
 /// <summary>
 /// The gameplay scene of a level (1 unless told): how long it takes to build, and the cost and
-/// allocation of its frames while the autopilot plays, headless and in a window. The frames timed
-/// are the level's busiest moment: the chase, the race against the countdown, the fire fight or the
-/// tow where the level has one, otherwise the driving from the story card on, to the outcome at most.
+/// allocation of its frames while the autopilot plays it to the outcome, headless and in a window.
+/// Each kind of action the level has (a chase, a fire fight, a tow, a race against the countdown)
+/// is timed on its own, and the whole play from the story card to the outcome as well.
 /// </summary>
 public sealed class GameplayBenchmark : IBenchmark
 {
-    private const int SettleFrames = 60;
-    private const int TimedFrames = 600;
-    private const float LeadUpLimitSeconds = 180f;
+    private const float PlayLimitSeconds = 600f;
+    private const int Reloads = 5;
 
     public string Name => "gameplay";
-    public string Summary => "a level's scene build time, and its frames while the autopilot chases or drives (headless: time, allocation; window: frame rate)";
+    public string Summary => "a level's load time, and its frames while the autopilot plays each of its actions (headless: time, allocation; window: frame rate, load with the first frame)";
 
     public void Run(TextWriter output, BenchOptions options)
     {
         var level = options.Level;
+        var prefix = $"gameplay_level{level}";
+        var warmup = CodeWarmup.Start(GameCode.Assemblies);
         var host = new HeadlessHost(Registry());
         GameSetup.Install(host.Engine, StoreFor(level));
-        output.WriteLine($"gameplay_level: {level}");
 
-        // Warm up the builders and the JIT, then time fresh builds.
+        // Warm up the builders and the JIT, then time fresh builds. Headless there are no meshes to upload.
         for (var i = 0; i < 3; i++)
             host.Engine.LoadSceneNow(SceneNames.Gameplay);
         var loads = new double[9];
@@ -47,43 +45,65 @@ public sealed class GameplayBenchmark : IBenchmark
             host.Engine.LoadSceneNow(SceneNames.Gameplay);
             loads[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        output.WriteLine($"gameplay_load_ms: {Measure.Median(loads):F1}");
+        output.WriteLine($"{prefix}_headless_scene_build_ms_median: {Measure.Median(loads):F1}");
 
+        // The game compiles its code in the background from start-up on, while the player is in the
+        // menus; a player reaches a level no sooner than that takes here.
+        warmup.Wait(TimeSpan.FromSeconds(60));
+        output.WriteLine($"gameplay_code_warmup_ms: {warmup.Elapsed.TotalMilliseconds:F0} ({warmup.Methods} methods, in the background from start-up)");
         host.Frame();
-        var span = new PlaySpan(host.Engine, level);
-        var leadUp = host.Engine.Clock.Time;
-        if (!host.RunUntil(() => span.On, LeadUpLimitSeconds))
+        var spans = new PlaySpans(host.Engine, level);
+        var whole = new List<double>(36_000);
+        var clock = host.Engine.Clock;
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        // Compiling on the main thread is what the worst frames are made of: code run for the first time.
+        double compiling = 0, worst = 0, worstCompiling = 0;
+        while (clock.Time < PlayLimitSeconds && !GamePlayScript.Static.OutcomeShown)
         {
-            output.WriteLine($"gameplay_error: no {span.What} began within {LeadUpLimitSeconds:0} s");
-            return;
-        }
-        output.WriteLine($"gameplay_timed: {span.What}, from {host.Engine.Clock.Time - leadUp:0.0} s of game time");
-        host.RunFrames(SettleFrames);
-
-        var times = new List<double>(TimedFrames);
-        var bytes = new List<long>(TimedFrames);
-        span.StartDistance();
-        while (times.Count < TimedFrames && span.On)
-        {
+            var on = spans.Current();
+            var playing = spans.Playing;
+            var compiled = JitInfo.GetCompilationTime(currentThread: true);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame();
             var end = Stopwatch.GetTimestamp();
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
-            times.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
-            span.TrackDistance();
+            var jitms = (JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds;
+            var ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            if (playing)
+                whole.Add(ms);
+            if (playing)
+            {
+                compiling += jitms;
+                if (ms > worst)
+                    (worst, worstCompiling) = (ms, jitms);
+            }
+            on?.Add(ms, GC.GetAllocatedBytesForCurrentThread() - allocated, spans.PlayerPosition());
         }
-        if (times.Count == 0)
+        var hud = GamePlayScript.Static;
+        output.WriteLine($"{prefix}_outcome: {(hud.OutcomeShown ? (hud.popups[GamePlayScript.CompletePanel].ActiveSelf || hud.popups[GamePlayScript.FinalPanel].ActiveSelf ? "won" : "lost") : "none")} after {clock.Time:0.0} s of game time");
+        foreach (var span in spans.All)
         {
-            output.WriteLine($"gameplay_error: the {span.What} ended while settling");
-            return;
+            var p = $"{prefix}_{span.Key}_headless";
+            if (span.Times.Count == 0)
+            {
+                output.WriteLine($"{p}_error: no {span.What} was timed");
+                continue;
+            }
+            output.WriteLine($"{p}_began_at_s: {span.BeganAt:0.0}");
+            output.WriteLine($"{p}_frames_timed: {span.Times.Count}");
+            output.WriteLine($"{p}_player_distance_m: {span.Distance:F0}");
+            Measure.WriteFrameTimes(output, p, [.. span.Times]);
+            Measure.WriteAllocation(output, p, "frame", [.. span.Bytes]);
         }
-        output.WriteLine($"gameplay_frames_timed: {times.Count}");
-        output.WriteLine($"gameplay_player_distance_m: {span.Distance:F0}");
-        output.WriteLine($"gameplay_frame_ms_median: {Measure.Median([.. times]):F3}");
-        output.WriteLine($"gameplay_frame_ms_worst: {Measure.Max([.. times]):F3}");
-        Measure.WriteAllocation(output, "gameplay", "frame", [.. bytes]);
-        output.WriteLine($"gameplay_scene_objects: {CountObjects(host)}");
+        if (whole.Count > 0)
+        {
+            output.WriteLine($"{prefix}_whole_play_headless_frames: {whole.Count}");
+            Measure.WriteFrameTimes(output, $"{prefix}_whole_play_headless", [.. whole]);
+            output.WriteLine($"{prefix}_whole_play_headless_main_thread_compile_ms_total: {compiling:F1}");
+            output.WriteLine($"{prefix}_whole_play_headless_main_thread_compile_ms_in_worst_frame: {worstCompiling:F1}");
+            for (var g = 0; g < collections.Length; g++)
+                output.WriteLine($"{prefix}_whole_play_headless_gen{g}_collections: {GC.CollectionCount(g) - collections[g]}");
+        }
         // Showing or hiding a static renderer refills its group's batches: the largest group bounds that cost.
         var groups = host.Render.StaticGroups;
         var largest = 0;
@@ -95,10 +115,10 @@ public sealed class GameplayBenchmark : IBenchmark
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            output.WriteLine("gameplay_window_fps_median: skipped (no display; run under xvfb-run)");
+            output.WriteLine($"{prefix}_window: skipped (no display; run under xvfb-run)");
             return;
         }
-        WindowRun(output, level);
+        WindowRun(output, level, prefix);
     }
 
     /// <summary>The game's scenes, with the autopilot in every build of the gameplay scene.</summary>
@@ -126,193 +146,83 @@ public sealed class GameplayBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Frames a second of the window drawing the same span, vsync off. The lead-up to it is not
-    /// timed, so it is hurried: each drawn frame runs a few more undrawn game frames of the fixed step.
+    /// The window, vsync off: the load a player waits for (the scene built, its meshes uploaded and
+    /// its first frame drawn), from the main menu and then on reloads; then the level played as
+    /// headless, with the frames a second of each action. Frames outside the actions are not timed,
+    /// so they are hurried: each drawn one runs a few more undrawn game frames of the fixed step.
     /// </summary>
-    private static void WindowRun(TextWriter output, int level)
+    private static void WindowRun(TextWriter output, int level, string prefix)
     {
         var window = new Engine.Raylib.WindowHost(Registry()) { Messages = TextWriter.Null };
         GameSetup.Install(window.Engine, StoreFor(level));
         const int hurry = 7;
-        PlaySpan? span = null;
-        var times = new List<double>(TimedFrames);
-        var settled = 0;
+        var loads = new List<double>();
+        var loadStart = 0L;
+        PlaySpans? spans = null;
+        PlaySpans.Span? timing = null;
         var last = 0L;
         var done = false;
-        var leadUpFrames = 0;
         window.AfterDraw = (_, frame) =>
         {
             var now = Stopwatch.GetTimestamp();
-            span ??= new PlaySpan(window.Engine, level);
-            if (!span.On)
+            var engine = window.Engine;
+            if (loadStart != 0)
             {
-                if (settled > 0)
-                {
-                    done = true;
-                    window.Device.Quit();
-                    return;
-                }
-                if (++leadUpFrames * (hurry + 1) * Clock.FixedStep > LeadUpLimitSeconds)
-                {
-                    done = true;
-                    window.Device.Quit();
-                    return;
-                }
-                for (var i = 0; i < hurry && !span.On; i++)
-                    window.Engine.RunFrame(Clock.FixedStep);
+                loads.Add(Stopwatch.GetElapsedTime(loadStart, now).TotalMilliseconds);
+                loadStart = 0;
             }
-            else if (settled < SettleFrames)
+            if (loads.Count <= Reloads)
             {
-                if (++settled == SettleFrames)
-                    span.StartDistance();
-            }
-            else
-            {
-                times.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-                span.TrackDistance();
-                if (times.Count == TimedFrames)
+                // The menu's first frames are drawn before the first load, so the window is warm.
+                if (frame >= 3)
                 {
-                    done = true;
-                    window.Device.Quit();
+                    loadStart = Stopwatch.GetTimestamp();
+                    engine.LoadSceneNow(SceneNames.Gameplay);
                 }
+                last = now;
+                return;
             }
-            last = now;
+            spans ??= new PlaySpans(engine, level);
+            if (GamePlayScript.Static.OutcomeShown || engine.Clock.Time > PlayLimitSeconds || spans.AllTimed)
+            {
+                done = true;
+                window.Device.Quit();
+                return;
+            }
+            // The frame just drawn belongs to the action that was on before it ran.
+            timing?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, 0, spans.PlayerPosition());
+            timing = spans.Current();
+            for (var i = 0; i < hurry && timing is null && !GamePlayScript.Static.OutcomeShown; i++)
+            {
+                engine.RunFrame(Clock.FixedStep);
+                timing = spans.Current();
+            }
+            last = Stopwatch.GetTimestamp();
         };
-        window.Run(SceneNames.Gameplay, new Engine.Raylib.WindowOptions { VSync = false });
-        if (!done || times.Count == 0)
+        window.Run(SceneNames.MainMenu, new Engine.Raylib.WindowOptions { VSync = false });
+        if (loads.Count > 0)
         {
-            output.WriteLine($"gameplay_window_error: no {span?.What ?? "play"} was timed");
+            output.WriteLine($"{prefix}_window_load_ms_from_menu: {loads[0]:F1}");
+            if (loads.Count > 1)
+                output.WriteLine($"{prefix}_window_load_ms_median_of_{loads.Count - 1}_reloads: {Measure.Median([.. loads.GetRange(1, loads.Count - 1)]):F1}");
+        }
+        if (!done || spans is null)
+        {
+            output.WriteLine($"{prefix}_window_error: the play did not finish");
             return;
         }
-        output.WriteLine($"gameplay_window_frames_timed: {times.Count}");
-        output.WriteLine($"gameplay_window_player_distance_m: {span!.Distance:F0}");
-        output.WriteLine($"gameplay_window_fps_median: {1.0 / Measure.Median([.. times]):F1}");
-    }
-
-    private static int CountObjects(HeadlessHost host)
-    {
-        var count = 0;
-        foreach (var root in host.Engine.ActiveScene.Roots)
-            count += Count(root);
-        return count;
-
-        static int Count(SceneObject o)
+        foreach (var span in spans.All)
         {
-            var n = 1;
-            for (var i = 0; i < o.Transform.ChildCount; i++)
-                n += Count(o.Transform.GetChild(i).Object);
-            return n;
-        }
-    }
-
-    /// <summary>
-    /// Whether the level is in the span to time, the level's busiest moment: a fleeing car on the
-    /// run where the level has one, else the countdown running where the level is timed (its fire
-    /// or tow comes from a parked or crawling truck), else the water cannon playing where it has a
-    /// fire, else a car on the hook where it has one to tow, else any time after the story card;
-    /// never after the outcome. Also adds up how far the player's vehicle goes, to show the span was driven.
-    /// </summary>
-    private sealed class PlaySpan
-    {
-        private readonly GameEngine engine;
-        private readonly List<CarCollisionTrigger> fleeing = [];
-        private readonly List<FireFighter> cannons = [];
-        private readonly List<HookHandler> hooks = [];
-        private Vector3 lastPosition;
-
-        public PlaySpan(GameEngine engine, int level)
-        {
-            this.engine = engine;
-            var root = Game_Controller.Static.lPlay[level - 1];
-            root.GetComponentsInChildren(fleeing, includeInactive: true);
-            if (fleeing.Count > 0)
-                What = "chase";
-            else if (GamePlayScript.Static.timer.ActiveSelf)
-                What = "race";
-            else if (HasTag(root, "Fire"))
-                What = "fire fight";
-            else if (HasTag(root, HookHandler.HookTag))
-                What = "tow";
-            else
-                What = "driving";
-            var found = new List<FireFighter>();
-            var foundHooks = new List<HookHandler>();
-            foreach (var top in engine.ActiveScene.Roots)
+            var p = $"{prefix}_{span.Key}_window";
+            if (span.Times.Count == 0)
             {
-                top.GetComponentsInChildren(found, includeInactive: true);
-                cannons.AddRange(found);
-                top.GetComponentsInChildren(foundHooks, includeInactive: true);
-                hooks.AddRange(foundHooks);
+                output.WriteLine($"{p}_error: no {span.What} was timed");
+                continue;
             }
+            output.WriteLine($"{p}_frames_timed: {span.Times.Count}");
+            output.WriteLine($"{p}_player_distance_m: {span.Distance:F0}");
+            output.WriteLine($"{p}_fps_median: {1000.0 / Measure.Median([.. span.Times]):F1}");
+            output.WriteLine($"{p}_frame_ms_99th_percentile: {Measure.Percentile([.. span.Times], 0.99):F3}");
         }
-
-        public string What { get; }
-
-        public float Distance { get; private set; }
-
-        public bool On
-        {
-            get
-            {
-                var hud = GamePlayScript.Static;
-                if (hud.OutcomeShown || hud.story.ActiveInScene)
-                    return false;
-                switch (What)
-                {
-                    case "chase":
-                        foreach (var f in fleeing)
-                        {
-                            if (f.Object.ActiveInScene)
-                                return true;
-                        }
-                        return false;
-                    case "race":
-                        return !TimeHandler.Static.startTime;
-                    case "fire fight":
-                        foreach (var c in cannons)
-                        {
-                            if (c.water.ActiveInScene)
-                                return true;
-                        }
-                        return false;
-                    case "tow":
-                        foreach (var h in hooks)
-                        {
-                            if (h.Towed is not null)
-                                return true;
-                        }
-                        return false;
-                    default:
-                        return true;
-                }
-            }
-        }
-
-        private static bool HasTag(SceneObject o, string tag)
-        {
-            if (o.Tag == tag)
-                return true;
-            for (var i = 0; i < o.Transform.ChildCount; i++)
-            {
-                if (HasTag(o.Transform.GetChild(i).Object, tag))
-                    return true;
-            }
-            return false;
-        }
-
-        public void StartDistance()
-        {
-            Distance = 0f;
-            lastPosition = PlayerPosition();
-        }
-
-        public void TrackDistance()
-        {
-            var p = PlayerPosition();
-            Distance += Vector3.Distance(p, lastPosition);
-            lastPosition = p;
-        }
-
-        private Vector3 PlayerPosition() => engine.GetSystem<VehicleKit>()?.PlayerVehicle?.Transform.Position ?? lastPosition;
     }
 }

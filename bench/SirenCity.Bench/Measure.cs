@@ -60,6 +60,14 @@ public static class Measure
         return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
+    /// <summary>Median, 99th percentile and worst of a span's frame times in milliseconds, under the span's own prefix.</summary>
+    public static void WriteFrameTimes(TextWriter output, string prefix, double[] milliseconds)
+    {
+        output.WriteLine($"{prefix}_frame_ms_median: {Median(milliseconds):F3}");
+        output.WriteLine($"{prefix}_frame_ms_99th_percentile: {Percentile(milliseconds, 0.99):F3}");
+        output.WriteLine($"{prefix}_frame_ms_worst: {Max(milliseconds):F3}");
+    }
+
     public static long Sum(long[] values)
     {
         long sum = 0;

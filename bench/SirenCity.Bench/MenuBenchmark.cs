@@ -35,7 +35,7 @@ public sealed class MenuBenchmark : IBenchmark
                 SceneNames.LevelSelection => "level_selection",
                 _ => "vehicle_selection",
             };
-            output.WriteLine($"menus_{key}_us_per_frame: {Measure.Median(samples) / framesPerSample / 1000.0:F1}");
+            output.WriteLine($"menus_{key}_headless_us_per_frame: {Measure.Median(samples) / framesPerSample / 1000.0:F1}");
             Measure.WriteAllocation(output, $"menus_{key}", "frame", Measure.EachCall(600, host.Frame).Bytes);
         }
     }

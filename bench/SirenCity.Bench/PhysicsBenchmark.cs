@@ -87,12 +87,12 @@ public sealed class PhysicsBenchmark : IBenchmark
         output.WriteLine($"physics_cars: {Cars}");
         output.WriteLine($"physics_triggers: {Triggers}");
         output.WriteLine($"physics_trigger_events: {ours.Events}");
-        output.WriteLine($"physics_step_ms_median: {oursMedian / 1e6:F4}");
-        output.WriteLine($"physics_bare_step_ms_median: {bareMedian / 1e6:F4}");
+        output.WriteLine($"physics_headless_step_ms_median: {oursMedian / 1e6:F4}");
+        output.WriteLine($"physics_bare_headless_step_ms_median: {bareMedian / 1e6:F4}");
         output.WriteLine($"physics_ratio_to_bare: {oursMedian / bareMedian:F3}");
         Measure.WriteAllocation(output, "physics", "step", oursBytes);
         Measure.WriteAllocation(output, "physics_bare", "step", bareBytes);
-        output.WriteLine($"physics_with_vehicle_kit_step_ms_median: {Measure.Median(drivenTimes) / 1e6:F4}");
+        output.WriteLine($"physics_with_vehicle_kit_headless_step_ms_median: {Measure.Median(drivenTimes) / 1e6:F4}");
         output.WriteLine($"physics_with_vehicle_kit_cars_moving_least: {leastMoving}");
         output.WriteLine($"physics_with_vehicle_kit_cars_moving_at_end: {driven.CarsMoving()}");
         output.WriteLine($"physics_with_vehicle_kit_mean_speed_kmh: {drivenSpeed:F1}");

@@ -56,19 +56,21 @@ public sealed class RenderBenchmark : IBenchmark
         var bareFps = 1e9 / Measure.Median([.. bare.Times]);
         var engineCpu = Measure.Median([.. plain.Cpu]) / 1e6;
         var bareCpu = Measure.Median([.. bare.Cpu]) / 1e6;
+        // The CPU time first: under software drawing the frame rate is mostly the rasteriser's and hides the engine's share.
+        output.WriteLine($"render_cpu_ratio_to_bare: {engineCpu / bareCpu:F2}");
+        output.WriteLine($"render_cpu_ms_per_frame_before_present_median: {engineCpu:F3}");
+        output.WriteLine($"render_bare_cpu_ms_per_frame_before_present_median: {bareCpu:F3}");
+        output.WriteLine($"render_ratio_to_bare: {engineFps / bareFps:F2}");
+        output.WriteLine($"render_fps_median: {engineFps:F1}");
+        output.WriteLine($"render_bare_fps_median: {bareFps:F1}");
         output.WriteLine($"render_static_boxes: {StaticBoxes}");
         output.WriteLine($"render_moving_objects: {Movers}");
         output.WriteLine($"render_emissive_boxes: {Emissive}");
         output.WriteLine($"render_particles: {3 * ParticlesEach}");
+        output.WriteLine($"render_camera: moving (both loops fly the same path, so the batches are sorted again as the eye moves)");
         output.WriteLine($"render_mesh_draw_calls: {drawCalls}");
         output.WriteLine($"render_mesh_instances: {instances}");
         output.WriteLine($"render_frames_measured_each: {plain.Times.Count}");
-        output.WriteLine($"render_fps_median: {engineFps:F1}");
-        output.WriteLine($"render_bare_fps_median: {bareFps:F1}");
-        output.WriteLine($"render_ratio_to_bare: {engineFps / bareFps:F2}");
-        output.WriteLine($"render_cpu_ms_per_frame_before_present_median: {engineCpu:F3}");
-        output.WriteLine($"render_bare_cpu_ms_per_frame_before_present_median: {bareCpu:F3}");
-        output.WriteLine($"render_cpu_ratio_to_bare: {engineCpu / bareCpu:F2}");
         output.WriteLine($"render_frame_ms_worst: {Measure.Max([.. plain.Times]) / 1e6:F2}");
         output.WriteLine($"render_frame_ms_99th_percentile: {Measure.Percentile([.. plain.Times], 0.99) / 1e6:F2}");
         output.WriteLine($"render_cpu_ms_worst: {Measure.Max([.. plain.Cpu]) / 1e6:F2}");
@@ -113,6 +115,10 @@ public sealed class RenderBenchmark : IBenchmark
         size = new Vector3(6f, h, 6f);
         return new Vector3((gx * 10f) - 250f, h * 0.5f, (gz * 10f) + 20f);
     }
+
+    /// <summary>Where the camera is on a frame: it drifts across the city and turns a little, the same in both loops.</summary>
+    private static (Vector3 Eye, Vector3 Euler) CameraPose(int frame) =>
+        (new Vector3(60f * MathF.Sin(frame * 0.01f), 40f, -30f + (20f * MathF.Sin(frame * 0.007f))), new Vector3(30f, 15f * MathF.Sin(frame * 0.013f), 0f));
 
     private static Vector3 LampPosition(int i) => new(((i % 50) * 10f) - 245f, 4f, ((i / 50) * 10f) + 25f);
 
@@ -213,9 +219,10 @@ public sealed class RenderBenchmark : IBenchmark
     private static void BuildCity(Scene scene)
     {
         var cam = scene.Add("Camera");
-        cam.Transform.Position = new Vector3(0, 40, -30);
-        cam.Transform.EulerAngles = new Vector3(30, 0, 0);
+        cam.Transform.Position = CameraPose(0).Eye;
+        cam.Transform.EulerAngles = CameraPose(0).Euler;
         cam.Add(new Camera { Far = 600f });
+        cam.Add(new CameraPath());
         var sun = scene.Add("Sun");
         sun.Transform.EulerAngles = new Vector3(50, 30, 0);
         sun.Add(new SunLight { FogStart = 150f, FogEnd = 500f });
@@ -304,6 +311,19 @@ public sealed class RenderBenchmark : IBenchmark
         Debug.Assert(widgets == 40);
     }
 
+    /// <summary>Flies the engine's camera along the path the bare loop's camera takes, frame by frame.</summary>
+    private sealed class CameraPath : Component
+    {
+        private int frame;
+
+        protected override void OnFrame()
+        {
+            var (eye, euler) = CameraPose(++frame);
+            Transform.Position = eye;
+            Transform.EulerAngles = euler;
+        }
+    }
+
     private sealed class Mover : Component
     {
         public int Index;
@@ -390,9 +410,6 @@ public sealed class RenderBenchmark : IBenchmark
                 o.Add(ps);
                 ps.Play();
             }
-            var eye = new Vector3(0, 40, -30);
-            var forward = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(30, 0, 0));
-            var view = new Camera3D(Flip(eye), Flip(eye + forward), Axes.Up, 60f, CameraProjection.Perspective);
             var sunDir = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(50, 30, 0));
             long last = 0;
             var start = Stopwatch.GetTimestamp();
@@ -400,6 +417,9 @@ public sealed class RenderBenchmark : IBenchmark
             {
                 var frameStart = Stopwatch.GetTimestamp();
                 var time = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
+                var (eye, euler) = CameraPose(frame);
+                var forward = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(euler));
+                var view = new Camera3D(Flip(eye), Flip(eye + forward), Axes.Up, 60f, CameraProjection.Perspective);
                 Array.Clear(carCounts);
                 for (var i = 0; i < Movers; i++)
                     cars[i % 3][carCounts[i % 3]++] = Raw(MoverPosition(i, time), new Vector3(1.8f, 1.4f, 4f));

@@ -51,6 +51,8 @@ public sealed class FrameRenderer : IDisposable
 
     public bool HasTrueTypeFont => fonts.HasTrueType;
 
+    internal MeshBatcher Batcher => batcher;
+
     /// <summary>Starts the frame (BeginDrawing) and draws everything; the caller ends it.</summary>
     public void Draw(GameEngine engine)
     {

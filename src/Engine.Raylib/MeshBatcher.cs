@@ -55,6 +55,13 @@ internal sealed class MeshBatcher
         CollectFigures(registry);
     }
 
+    /// <summary>The batches of the last frame, static then moving, for a benchmark that draws the same instances itself.</summary>
+    internal void CopyBatches(List<InstanceBatch> into)
+    {
+        into.AddRange(staticList);
+        into.AddRange(dynamicList);
+    }
+
     /// <summary>Forgets batches of materials from scenes that are gone.</summary>
     public void Reset()
     {

@@ -13,8 +13,10 @@ namespace SirenCity.Engine.Physics;
 /// moved (teleports), steps the world single-threaded (so runs repeat exactly), writes the bodies'
 /// poses back to their objects and collects contact and trigger events. The events of all fixed
 /// steps of a frame are dispatched, sorted, before the frame steps, followed by pointer events.
+/// Pairs with a trigger are settled in the broad phase and never reach the narrow phase: a trigger
+/// needs only whether the two overlap, and a chase zone's sphere sweeps over a hundred statics.
 /// </summary>
-public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
+public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly Dictionary<ulong, Collider> owners = [];
     private readonly List<RigidBody> bodies = [];
@@ -39,6 +41,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         World = new World();
         World.Gravity = new JVector(0, -9.81f, 0);
         World.NarrowPhaseFilter = this;
+        World.BroadPhaseFilter = this;
         World.SubstepCount = 1;
         World.SolverIterations = (8, 4);
         onBeginCollide = BeginCollide;
@@ -121,6 +124,36 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
             return false;
         hit = new RayHit(collider, origin + (dir * lambda), PhysicsMath.ToVector(normal), lambda);
         return true;
+    }
+
+    /// <summary>
+    /// Broad-phase filter: a pair with a trigger is decided here, by distance where a side is a
+    /// sphere, and goes no further. It is recorded under the same conditions as the narrow phase
+    /// would have seen it: both live, one side awake and one side dynamic.
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+            return true;
+        if (!owners.TryGetValue(shapeA.ShapeId, out var a) || !owners.TryGetValue(shapeB.ShapeId, out var b))
+            return true;
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            return true;
+        }
+        if (!a.IsLive || !b.IsLive)
+            return false;
+        var hostA = shapeA.RigidBody;
+        var hostB = shapeB.RigidBody;
+        if (!hostA.IsActive && !hostB.IsActive)
+            return false;
+        if (hostA.MotionType != MotionType.Dynamic && hostB.MotionType != MotionType.Dynamic)
+            return false;
+        if (a.Body is { } ba && b.Body is { } bb && (ba.CarriedBy == bb || bb.CarriedBy == ba))
+            return false;
+        if (TriggerOverlap.Test(shapeA, shapeB))
+            touching.Add(ShapePair.Of(shapeA.ShapeId, shapeB.ShapeId));
+        return false;
     }
 
     /// <summary>Narrow-phase filter: triggers record their overlaps and push nothing; dormant colliders touch nothing.</summary>
@@ -451,8 +484,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
                 continue;
             rb.SettleMoveTarget();
             var t = rb.Transform;
-            t.Rotation = PhysicsMath.ToQuaternion(n.Orientation);
-            t.Position = PhysicsMath.ToVector(n.Position);
+            t.SetWorldPose(PhysicsMath.ToVector(n.Position), PhysicsMath.ToQuaternion(n.Orientation));
             rb.TransformVersion = t.Version;
         }
     }
@@ -488,16 +520,8 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter
         }
     }
 
-    private static bool StillOverlapping(Collider a, Collider b)
-    {
-        if (a.Shape is not { } sa || b.Shape is not { } sb || a.Host is not { } ha || b.Host is not { } hb)
-            return false;
-        var oa = ha.Orientation;
-        var ob = hb.Orientation;
-        var pa = ha.Position;
-        var pb = hb.Position;
-        return NarrowPhase.Overlap(sa, sb, oa, ob, pa, pb);
-    }
+    private static bool StillOverlapping(Collider a, Collider b) =>
+        a.Shape is { RigidBody: not null } sa && b.Shape is { RigidBody: not null } sb && TriggerOverlap.Test(sa, sb);
 
     private void BeginCollide(Arbiter arbiter)
     {

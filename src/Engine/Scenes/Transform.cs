@@ -87,6 +87,26 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Sets the world position and rotation together, as the two setters would one after the other,
+    /// but tells the children once: a car's body is written back every physics step with all its parts below it.
+    /// </summary>
+    public void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        else
+        {
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
+            localPosition = Vector3.Transform(position, inverse);
+        }
+        MarkDirty();
+    }
+
     public Matrix4x4 WorldMatrix
     {
         get { Refresh(); return world; }

@@ -10,12 +10,12 @@ public static class TrafficBuilder
     public const int CarCount = 30;
     public const int WalkerCount = 8;
 
-    public static TrafficDirector? Build(Scene scene, SceneObject[] levels, int seed = 7)
+    public static TrafficDirector? Build(Scene scene, SceneObject[] levels, int seed = 7, int carCount = CarCount)
     {
         if (!core.SettingsKeys.IsOn(TrafficKeys.Traffic))
             return null;
         var root = scene.Add(new SceneObject("Traffic"));
-        var cars = new TrafficCar[CarCount];
+        var cars = new TrafficCar[carCount];
         var far = new System.Numerics.Vector3(0f, CityLayout.VehicleRestY, -400f);
         for (var i = 0; i < cars.Length; i++)
         {

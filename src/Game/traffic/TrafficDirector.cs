@@ -57,6 +57,16 @@ public sealed class TrafficDirector : Component
     private VehicleController? sirenOwner;
     private SirenHandler? siren;
 
+    // The cars by square of the ground, rebuilt each frame, so a car looks only at the cars near it
+    // for what is ahead: the cost grows with the cars, not with their square.
+    private const float CellSize = 42f;
+    private const int Buckets = 256;
+    private readonly int[] bucketHead = new int[Buckets];
+    private int[] nextInBucket = [];
+    private int[] bucketOf = [];
+    private bool gridStale = true;
+    private float widest;
+
 
     protected override void OnStarted()
     {
@@ -97,6 +107,7 @@ public sealed class TrafficDirector : Component
         var player = Engine.GetSystem<VehicleKit>()?.PlayerVehicle;
         var dt = Clock.FixedStep;
         var sirenOn = SirenOn(player);
+        gridStale = true;
         for (var i = 0; i < cars.Length; i++)
         {
             var car = cars[i];
@@ -181,6 +192,7 @@ public sealed class TrafficDirector : Component
         var y = car.Body.Transform.Position.Y;
         var rotation = Yaw(dir);
         car.Body.MoveTo(new Vector3(pos.X, y, pos.Y), rotation);
+        Relocate(index);
     }
 
     private static Quaternion Yaw(Vector2 dir) => EulerMath.FromEuler(0f, MathF.Atan2(dir.X, dir.Y) * (180f / MathF.PI), 0f);
@@ -249,18 +261,93 @@ public sealed class TrafficDirector : Component
         return reverse;
     }
 
+    private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    private static int Bucket(int x, int z) => (int)((uint)((x * 73856093) ^ (z * 19349663)) % Buckets);
+
+    /// <summary>Puts every car in the bucket of its square, once a frame.</summary>
+    private void RebuildGrid()
+    {
+        if (nextInBucket.Length != cars.Length)
+        {
+            nextInBucket = new int[cars.Length];
+            bucketOf = new int[cars.Length];
+            widest = 0f;
+            for (var i = 0; i < cars.Length; i++)
+                widest = MathF.Max(widest, cars[i].HalfWidth);
+        }
+        Array.Fill(bucketHead, -1);
+        for (var i = 0; i < cars.Length; i++)
+        {
+            var p = cars[i].Body.Transform.Position;
+            var b = Bucket(Cell(p.X), Cell(p.Z));
+            nextInBucket[i] = bucketHead[b];
+            bucketHead[b] = i;
+            bucketOf[i] = b;
+        }
+        gridStale = false;
+    }
+
+    /// <summary>A car placed somewhere else during the frame moves to its new square's bucket, so the cars after it see it there.</summary>
+    private void Relocate(int index)
+    {
+        if (gridStale)
+            return;
+        var p = cars[index].Body.Transform.Position;
+        var b = Bucket(Cell(p.X), Cell(p.Z));
+        var old = bucketOf[index];
+        if (b == old)
+            return;
+        if (bucketHead[old] == index)
+        {
+            bucketHead[old] = nextInBucket[index];
+        }
+        else
+        {
+            var i = bucketHead[old];
+            while (nextInBucket[i] != index)
+                i = nextInBucket[i];
+            nextInBucket[i] = nextInBucket[index];
+        }
+        nextInBucket[index] = bucketHead[b];
+        bucketHead[b] = index;
+        bucketOf[index] = b;
+    }
+
     /// <summary>The free road ahead: the distance to the nearest thing in the car's path, bumper to bumper.</summary>
     private float GapAhead(TrafficCar car, int index, Vector2 pos, Vector2 dir, VehicleController? player)
     {
         var best = float.MaxValue;
         var right = TrafficLanes.Right(dir);
-        for (var i = 0; i < cars.Length; i++)
+        if (gridStale)
+            RebuildGrid();
+        // Whatever counts lies up to 40 m ahead and a few metres aside: only the squares under that strip are searched.
+        var reach = car.HalfWidth + widest + 0.6f;
+        var tip = pos + (dir * 40f);
+        var x0 = Cell(MathF.Min(pos.X, tip.X) - reach);
+        var x1 = Cell(MathF.Max(pos.X, tip.X) + reach);
+        var z0 = Cell(MathF.Min(pos.Y, tip.Y) - reach);
+        var z1 = Cell(MathF.Max(pos.Y, tip.Y) + reach);
+        // The strip is under three squares a side at most; squares can share a bucket, and each is walked once.
+        Span<int> walked = stackalloc int[9];
+        var count = 0;
+        for (var x = x0; x <= x1; x++)
         {
-            if (i == index || !cars[i].Object.ActiveSelf)
-                continue;
-            var other = cars[i];
-            var p = other.Body.Transform.Position;
-            Consider(new Vector2(p.X, p.Z), other.HalfLength, other.HalfWidth);
+            for (var z = z0; z <= z1; z++)
+            {
+                var b = Bucket(x, z);
+                if (walked[..count].Contains(b))
+                    continue;
+                walked[count++] = b;
+                for (var i = bucketHead[b]; i >= 0; i = nextInBucket[i])
+                {
+                    if (i == index || !cars[i].Object.ActiveSelf)
+                        continue;
+                    var other = cars[i];
+                    var p = other.Body.Transform.Position;
+                    Consider(new Vector2(p.X, p.Z), other.HalfLength, other.HalfWidth);
+                }
+            }
         }
         if (player is not null)
         {
@@ -350,6 +437,7 @@ public sealed class TrafficDirector : Component
             car.Speed = 0f;
             car.Transform.Position = new Vector3(p.X, CityLayout.VehicleRestY, p.Z);
             car.Transform.Rotation = Yaw(d);
+            Relocate(index);
             return true;
         }
         return false;
@@ -422,6 +510,7 @@ public sealed class TrafficDirector : Component
             var dir = lanes.Dir(lane);
             car.Transform.Position = new Vector3(at.X, CityLayout.VehicleRestY, at.Y);
             car.Transform.Rotation = Yaw(dir);
+            Relocate(index);
             car.Body.Velocity = Vector3.Zero;
             car.Body.AngularVelocity = Vector3.Zero;
             return true;

@@ -121,4 +121,33 @@ public sealed class TriggerTests
 
         Assert.True(ball.Transform.Position.Y < -2f);
     }
+
+    /// <summary>
+    /// A sphere trigger on a moving body passes a 2 m block whose bounding box its own overlaps:
+    /// only a block the sphere itself reaches is heard, however the block is turned and wherever
+    /// the sphere sits on its body.
+    /// </summary>
+    [Theory]
+    [InlineData(3.0f, 0f, 0f, true)]
+    [InlineData(3.3f, 0f, 0f, false)]
+    [InlineData(3.0f, 45f, 0f, false)]
+    [InlineData(2.6f, 45f, 0f, true)]
+    [InlineData(3.3f, 0f, 0.5f, true)]
+    public void A_sphere_trigger_hears_what_it_reaches_and_not_what_its_bounds_only_cross(float offset, float turn, float shift, bool heard)
+    {
+        var w = new PhysicsWorld();
+        var block = w.Add("Block", new Vector3(10, offset, offset));
+        block.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, turn * MathF.PI / 180f);
+        block.Add(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        var blockEars = block.AddComponent<ContactRecorder>();
+        var car = w.Add("Car", Vector3.Zero);
+        var body = car.Add(new RigidBody { UseGravity = false });
+        car.Add(new SphereCollider { Radius = 3f, Center = new Vector3(0, shift, shift), IsTrigger = true });
+        body.Velocity = new Vector3(10, 0, 0);
+
+        w.Host.RunSeconds(2f);
+
+        Assert.InRange(car.Transform.Position.X, 19f, 21f);
+        Assert.Equal(heard ? ["enter Car", "exit Car"] : [], blockEars.Heard);
+    }
 }

@@ -18,6 +18,38 @@ public class TransformTests
         Assert.Equal(yaw, o.Transform.EulerAngles.Y, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_the_world_pose_at_once_lands_where_the_two_setters_do_and_moves_the_children(bool parented)
+    {
+        SceneObject Chain(out SceneObject child)
+        {
+            var parent = new SceneObject("Parent");
+            parent.Transform.Position = new Vector3(3, 1, -2);
+            parent.Transform.EulerAngles = new Vector3(0, 70, 10);
+            parent.Transform.LocalScale = new Vector3(1, 2, 1);
+            var body = new SceneObject("Body", parented ? parent : null);
+            child = new SceneObject("Wheel", body);
+            child.Transform.LocalPosition = new Vector3(1, 0, 2);
+            return body;
+        }
+        var position = new Vector3(10, 0.5f, 4);
+        var rotation = EulerMath.FromEuler(5, 200, -3);
+        var apart = Chain(out var apartWheel);
+        apart.Transform.Rotation = rotation;
+        apart.Transform.Position = position;
+        var together = Chain(out var togetherWheel);
+        var version = togetherWheel.Transform.Version;
+
+        together.Transform.SetWorldPose(position, rotation);
+
+        Assert.Equal(apart.Transform.LocalPosition, together.Transform.LocalPosition);
+        Assert.Equal(apart.Transform.LocalRotation, together.Transform.LocalRotation);
+        Assert.Equal(apartWheel.Transform.Position, togetherWheel.Transform.Position);
+        Assert.True(togetherWheel.Transform.Version > version);
+    }
+
     [Fact]
     public void Right_is_x_and_pitch_down_points_forward_at_the_ground()
     {

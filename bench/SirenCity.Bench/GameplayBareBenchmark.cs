@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Raylib;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Game;
+using SirenCity.Game.autopilot;
+using SirenCity.Game.core;
+using SirenCity.Game.gameplay;
+using SirenCity.Game.scenes;
+using static Raylib_cs.Raylib;
+
+namespace SirenCity.Bench;
+
+/// <summary>
+/// The gameplay scene of a level (1 unless told) frozen at its busiest moment (the level's first
+/// action, a second in) and drawn in a window, vsync off, in turns: by our renderer (world, HUD,
+/// world canvases, particles) and by a bare Raylib-cs loop drawing the same mesh instances from the
+/// same eye with the same shader, each mesh and colour in one instanced call and nothing else. The
+/// gap between the two is what the engine's drawing adds to the game's scenery.
+/// </summary>
+public sealed class GameplayBareBenchmark : IBenchmark
+{
+    private const int Warmup = 60;
+    private const int Measured = 300;
+    private const int Rounds = 3;
+
+    public string Name => "gameplay_bare";
+    public string Summary => "a level's busiest moment drawn by our renderer and by a bare raylib loop of the same meshes (needs a display: xvfb-run)";
+
+    public void Run(TextWriter output, BenchOptions options)
+    {
+        var prefix = $"gameplay_bare_level{options.Level}";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine($"{prefix}_error: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        var registry = GameScenes.CreateRegistry();
+        registry.Replace(SceneNames.Gameplay, scene =>
+        {
+            GameplayScene.Build(scene);
+            scene.Add(new SceneObject("Autoplayer")).Add(new LevelAutoplayer());
+        });
+        var host = new HeadlessHost(registry);
+        var store = new Engine.Storage.PrefStore();
+        _SaveKeys.Store = store;
+        GameSetup.Install(host.Engine, store);
+        _SaveKeys.SetLevelNumber(options.Level);
+        _SaveKeys.SetCurrentLevelNumber(options.Level);
+        host.Engine.LoadSceneNow(SceneNames.Gameplay);
+        host.Frame();
+        var spans = new PlaySpans(host.Engine, options.Level);
+        PlaySpans.Span? moment = null;
+        var into = 0;
+        while (into < 60 && host.Engine.Clock.Time < 600f && !GamePlayScript.Static.OutcomeShown)
+        {
+            moment ??= spans.Current();
+            if (moment is not null)
+                into++;
+            host.Frame();
+        }
+        if (moment is null || into < 60)
+        {
+            output.WriteLine($"{prefix}_error: no action of the level was reached");
+            return;
+        }
+        output.WriteLine($"{prefix}_moment: {moment.What}, at {host.Engine.Clock.Time:0.0} s of game time");
+
+        WindowHost.OpenWindow(new WindowOptions { VSync = false, Title = "gameplay_bare" });
+        try
+        {
+            host.Engine.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+            using var renderer = new FrameRenderer();
+            using var shader = new LitShader();
+            using var meshes = new PrimitiveMeshes();
+            renderer.Draw(host.Engine);
+            EndDrawing();
+            var groups = Groups(renderer);
+            var scene = Scene(host.Engine.GetSystem<RenderRegistry>()!);
+            var ours = new Frames();
+            var bare = new Frames();
+            for (var round = 0; round < Rounds; round++)
+            {
+                Loop(ours, () => renderer.Draw(host.Engine));
+                Loop(bare, () => DrawBare(scene, groups, shader, meshes));
+            }
+            var oursFps = 1e3 / Measure.Median([.. ours.Times]);
+            var bareFps = 1e3 / Measure.Median([.. bare.Times]);
+            var oursCpu = Measure.Median([.. ours.Cpu]);
+            var bareCpu = Measure.Median([.. bare.Cpu]);
+            output.WriteLine($"gameplay_window_ratio_to_bare: {oursFps / bareFps:F2}");
+            output.WriteLine($"{prefix}_cpu_ratio_to_bare: {oursCpu / bareCpu:F2}");
+            output.WriteLine($"{prefix}_fps_median: {oursFps:F1}");
+            output.WriteLine($"{prefix}_bare_fps_median: {bareFps:F1}");
+            output.WriteLine($"{prefix}_cpu_ms_per_frame_before_present_median: {oursCpu:F3}");
+            output.WriteLine($"{prefix}_bare_cpu_ms_per_frame_before_present_median: {bareCpu:F3}");
+            output.WriteLine($"{prefix}_frames_measured_each: {ours.Times.Count}");
+            output.WriteLine($"{prefix}_mesh_draw_calls: {renderer.MeshDrawCalls}");
+            output.WriteLine($"{prefix}_bare_mesh_draw_calls: {groups.Count}");
+            output.WriteLine($"{prefix}_mesh_instances: {renderer.MeshInstances}");
+            var instances = 0;
+            foreach (var g in groups)
+                instances += g.Transforms.Length;
+            output.WriteLine($"{prefix}_bare_mesh_instances: {instances}");
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private sealed class Frames
+    {
+        public List<double> Times { get; } = [];
+        public List<double> Cpu { get; } = [];
+    }
+
+    /// <summary>Draws frames of one kind: the time from frame to frame, and the CPU time up to handing the frame over.</summary>
+    private static void Loop(Frames into, Action draw)
+    {
+        var last = Stopwatch.GetTimestamp();
+        for (var frame = 1; frame <= Warmup + Measured; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            draw();
+            var drawn = Stopwatch.GetTimestamp();
+            EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            if (frame > Warmup)
+            {
+                into.Times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                into.Cpu.Add(Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds);
+            }
+            last = now;
+        }
+    }
+
+    /// <summary>One instanced call's worth: a mesh in a surface, with every instance of it our renderer drew.</summary>
+    private sealed record Group(int Mesh, Rgba Color, Rgba Emission, bool Emissive, Matrix4x4[] Transforms);
+
+    /// <summary>Our renderer's batches of the frame just drawn, merged by mesh and surface; opaque ones first.</summary>
+    private static List<Group> Groups(FrameRenderer renderer)
+    {
+        var batches = new List<InstanceBatch>();
+        renderer.Batcher.CopyBatches(batches);
+        var merged = new Dictionary<(int, Rgba, Rgba, bool), List<Matrix4x4>>();
+        foreach (var b in batches)
+        {
+            if (b.Count == 0)
+                continue;
+            var key = (b.Mesh, b.Material.Color, b.Material.EmissionColor, b.Material.IsEmissive);
+            if (!merged.TryGetValue(key, out var list))
+                merged[key] = list = [];
+            list.AddRange(b.Transforms.AsSpan(0, b.Count));
+        }
+        var groups = new List<Group>();
+        foreach (var ((mesh, color, emission, emissive), list) in merged)
+            groups.Add(new Group(mesh, color, emission, emissive, [.. list]));
+        groups.Sort((a, b) => (a.Color.A < 255).CompareTo(b.Color.A < 255));
+        return groups;
+    }
+
+    private sealed record SceneLook(Camera3D View, double Near, double Far, Vector3 Sun, Rgba SunColor, float Intensity, Rgba Ambient, float Specular, Rgba Sky, float FogStart, float FogEnd);
+
+    /// <summary>The eye and the light as our renderer sets them for this moment.</summary>
+    private static SceneLook Scene(RenderRegistry registry)
+    {
+        var camera = registry.ActiveCamera!;
+        var t = camera.Transform;
+        var view = new Camera3D(Mirror.Point(t.Position), Mirror.Point(t.Position + t.Forward), Mirror.Point(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        var sun = registry.Sun;
+        return new SceneLook(view, camera.Near, camera.Far, Mirror.Point(sun?.Transform.Forward ?? SunLight.DefaultDirection), sun?.Color ?? new Rgba(255, 246, 230),
+            sun?.Intensity ?? 1f, sun?.Ambient ?? new Rgba(120, 130, 150), sun?.Specular ?? 0.15f, camera.SkyColor, sun?.FogStart ?? 120f, sun?.FogEnd ?? 450f);
+    }
+
+    private static void DrawBare(SceneLook s, List<Group> groups, LitShader shader, PrimitiveMeshes meshes)
+    {
+        BeginDrawing();
+        ClearBackground(new Color(s.Sky.R, s.Sky.G, s.Sky.B, s.Sky.A));
+        Rlgl.SetClipPlanes(s.Near, s.Far);
+        shader.SetScene(s.Sun, s.SunColor, s.Intensity, s.Ambient, s.Specular, s.View.Position, s.Sky, s.FogStart, s.FogEnd);
+        BeginMode3D(s.View);
+        foreach (var g in groups)
+        {
+            shader.SetSurface(g.Color, g.Emission, g.Emissive);
+            DrawMeshInstanced(meshes.Meshes[g.Mesh], shader.Material, g.Transforms, g.Transforms.Length);
+        }
+        EndMode3D();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace SirenCity.Engine.Hosting;
+
+/// <summary>
+/// Compiles the game's code on a background thread from start-up, while the player is still in
+/// the menus. Otherwise the first chase, the first fire or the first outcome panel of a run stalls
+/// its frame for tens of milliseconds while the methods it calls are compiled on the main thread.
+/// </summary>
+public sealed class CodeWarmup
+{
+    private readonly Task work;
+    private long elapsedTicks;
+    private int methods;
+
+    private CodeWarmup(Assembly[] assemblies) => work = Task.Run(() => Compile(assemblies));
+
+    /// <summary>Starts compiling every method of these assemblies that is not generic.</summary>
+    public static CodeWarmup Start(params Assembly[] assemblies) => new(assemblies);
+
+    public bool Done => work.IsCompleted;
+
+    /// <summary>How long the compiling took, once done.</summary>
+    public TimeSpan Elapsed => TimeSpan.FromTicks(Interlocked.Read(ref elapsedTicks));
+
+    public int Methods => Volatile.Read(ref methods);
+
+    /// <summary>Waits until everything is compiled or the time is up; true when done.</summary>
+    public bool Wait(TimeSpan limit) => work.Wait(limit);
+
+    private void Compile(Assembly[] assemblies)
+    {
+        var start = Stopwatch.GetTimestamp();
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in Types(assembly))
+            {
+                if (type.ContainsGenericParameters)
+                    continue;
+                foreach (var method in type.GetMethods(all))
+                    Prepare(method);
+                foreach (var constructor in type.GetConstructors(all))
+                    Prepare(constructor);
+            }
+        }
+        Interlocked.Exchange(ref elapsedTicks, Stopwatch.GetElapsedTime(start).Ticks);
+    }
+
+    private void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+            return;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            Interlocked.Increment(ref methods);
+        }
+        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException or InvalidProgramException or NotSupportedException)
+        {
+            // A method the runtime will not compile ahead (an odd signature) is compiled when first called, as always.
+        }
+    }
+
+    private static Type[] Types(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return Array.FindAll(e.Types, t => t is not null)!;
+        }
+    }
+}

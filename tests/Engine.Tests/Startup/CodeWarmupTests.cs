@@ -1,0 +1,17 @@
+using SirenCity.Engine.Hosting;
+
+namespace SirenCity.Engine.Tests.Startup;
+
+public sealed class CodeWarmupTests
+{
+    [Fact]
+    public void Warming_up_the_engine_and_physics_code_finishes_without_a_fault_and_compiles_their_methods()
+    {
+        // Generic types, abstract members and interop signatures all occur in these two: none may fault the warm-up.
+        var warmup = CodeWarmup.Start(typeof(GameEngine).Assembly, typeof(Jitter2.World).Assembly);
+
+        Assert.True(warmup.Wait(TimeSpan.FromSeconds(120)));
+        Assert.True(warmup.Done);
+        Assert.True(warmup.Methods > 1000, $"{warmup.Methods} methods");
+    }
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Storage;
+using SirenCity.Engine.Timing;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
@@ -149,7 +150,7 @@ public sealed class FrontendScreenshotTests : IDisposable
             }
         };
 
-        Assert.True(host.Run(SceneNames.MainMenu, new WindowOptions { Frames = 240, VSync = false }));
+        Assert.True(host.Run(SceneNames.MainMenu, new WindowOptions { Frames = 240, VSync = false, FixedStep = Clock.FixedStep }));
 
         var consent = Screenshot.Load(shots["menu-consent"]);
         var accept = consent.At(new Vector2(spots["BtnAccept"].Right - 8, spots["BtnAccept"].Y + 8));

@@ -20,6 +20,7 @@ namespace SirenCity.Game.Tests.Frontend;
 /// stay in the temporary folder's "siren-frontend-shots" for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(WindowCollection.Trait, WindowCollection.Name)]
 public sealed class FrontendScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-shots-data").FullName;

@@ -16,6 +16,7 @@ namespace SirenCity.Game.Tests.Settings;
 /// "siren-settings-shots" for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(WindowCollection.Trait, WindowCollection.Name)]
 public sealed class SettingsScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-settings-shots-data").FullName;

@@ -19,6 +19,7 @@ namespace SirenCity.Game.Tests.Traffic;
 /// pictures stay in the temporary folder's "siren-traffic-shots" for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(WindowCollection.Trait, WindowCollection.Name)]
 public sealed class TrafficScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-traffic-data").FullName;

@@ -23,6 +23,7 @@ namespace SirenCity.Game.Tests.World;
 /// The pictures stay in the temporary folder's "siren-world-shots" for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(WindowCollection.Trait, WindowCollection.Name)]
 public sealed class WorldScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-world-data").FullName;

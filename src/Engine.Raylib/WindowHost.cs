@@ -86,7 +86,7 @@ public sealed class WindowHost
             {
                 SyncDisplay();
                 Engine.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
-                Engine.RunFrame(Math.Min(GetFrameTime(), Clock.MaxStep));
+                Engine.RunFrame(options.FixedStep ?? Math.Min(GetFrameTime(), Clock.MaxStep));
                 Renderer.Draw(Engine);
                 frame++;
 

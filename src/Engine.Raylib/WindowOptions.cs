@@ -1,6 +1,6 @@
 namespace SirenCity.Engine.Raylib;
 
-/// <summary>How the window host runs: size, vsync, how many frames, and where to save the last one.</summary>
+/// <summary>How the window host runs: size, vsync, how many frames, how long each is, and where to save the last one.</summary>
 public sealed record WindowOptions
 {
     public int Width { get; init; } = WindowHost.ReferenceWidth;
@@ -13,6 +13,12 @@ public sealed record WindowOptions
 
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>
+    /// Seconds of game time each frame advances, whatever the wall clock says; null follows the wall
+    /// clock. Tests set it so a run steps alike on a slow software screen and on a fast GPU.
+    /// </summary>
+    public float? FixedStep { get; init; }
 
     /// <summary>Save the last frame drawn here as PNG.</summary>
     public string? ScreenshotPath { get; init; }

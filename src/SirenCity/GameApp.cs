@@ -1,4 +1,5 @@
 using System.Reflection;
+using SirenCity.Engine;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Scenes;
@@ -109,15 +110,15 @@ public static class GameApp
             StoreDifficulty(options);
             StoreLevel(options, firstScene);
             if (options.AutoplayAll)
-                return AutoplayAll(host, () => autoplayer!, stdout);
+                return WhenWritten(host.Engine, AutoplayAll(host, () => autoplayer!, stdout));
             host.Engine.LoadSceneNow(firstScene);
             if (options.Autoplay)
             {
                 host.RunUntil(() => autoplayer!.Finished, options.Frames is { } f ? f * host.FrameStep : AutoplayLimitSeconds);
-                return Outcome(autoplayer!, stdout);
+                return WhenWritten(host.Engine, Outcome(autoplayer!, stdout));
             }
             host.RunFrames(options.Frames ?? 1);
-            return ExitOk;
+            return WhenWritten(host.Engine, ExitOk);
         }
 
         RaylibLog.Messages = stderr;
@@ -156,7 +157,17 @@ public static class GameApp
             RememberWindow(window);
         // Cut short by --frames or a closed window, the level has no outcome: lost, as headless.
         var played = !options.Autoplay || Outcome(autoplayer!, stdout) == ExitOk;
-        return shown && played ? ExitOk : ExitFailed;
+        return WhenWritten(window.Engine, shown && played ? ExitOk : ExitFailed);
+    }
+
+    /// <summary>
+    /// Returns once the analytics file holds what the run recorded: its writer works beside the
+    /// frame loop, and a caller that goes on to read or remove the data folder must find it done.
+    /// </summary>
+    private static int WhenWritten(GameEngine engine, int code)
+    {
+        engine.GetSystem<AnalyticsService>()?.FileWork.Wait(TimeSpan.FromSeconds(10));
+        return code;
     }
 
     private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;

@@ -4,6 +4,7 @@ using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
+using SirenCity.Engine.Timing;
 using SirenCity.Game;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
@@ -59,7 +60,7 @@ public class LevelScreenshotTests
             }
         };
 
-        Assert.True(host.Run(SceneNames.Gameplay, new WindowOptions { Frames = 3000, VSync = false }));
+        Assert.True(host.Run(SceneNames.Gameplay, new WindowOptions { Frames = 3000, VSync = false, FixedStep = Clock.FixedStep }));
 
         Assert.Equal(3, step);
         var shot = Screenshot.Load(path);

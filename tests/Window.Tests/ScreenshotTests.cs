@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
 using SirenCity.Tests.Shared;
 
 namespace SirenCity.Window.Tests;
@@ -40,7 +41,7 @@ public class ScreenshotTests
                 Assert.True(h.SaveScreenshot(off));
         };
 
-        Assert.True(host.Run("street", new WindowOptions { Frames = 22, VSync = false }));
+        Assert.True(host.Run("street", new WindowOptions { Frames = 22, VSync = false, FixedStep = Clock.FixedStep }));
 
         var a = Screenshot.Load(on);
         var b = Screenshot.Load(off);

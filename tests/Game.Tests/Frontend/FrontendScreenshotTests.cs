@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Storage;
+using SirenCity.Engine.Timing;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
@@ -19,6 +20,7 @@ namespace SirenCity.Game.Tests.Frontend;
 /// stay in the temporary folder's "siren-frontend-shots" for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(WindowCollection.Trait, WindowCollection.Name)]
 public sealed class FrontendScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-shots-data").FullName;
@@ -149,7 +151,7 @@ public sealed class FrontendScreenshotTests : IDisposable
             }
         };
 
-        Assert.True(host.Run(SceneNames.MainMenu, new WindowOptions { Frames = 240, VSync = false }));
+        Assert.True(host.Run(SceneNames.MainMenu, new WindowOptions { Frames = 240, VSync = false, FixedStep = Clock.FixedStep }));
 
         var consent = Screenshot.Load(shots["menu-consent"]);
         var accept = consent.At(new Vector2(spots["BtnAccept"].Right - 8, spots["BtnAccept"].Y + 8));

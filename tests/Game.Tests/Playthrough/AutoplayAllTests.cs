@@ -1,9 +1,8 @@
-using SirenCity.App;
 using SirenCity.Game.core;
 
 namespace SirenCity.Game.Tests.Playthrough;
 
-/// <summary>--autoplay on the last three levels, and --autoplay-all over the ten on one store.</summary>
+/// <summary>--autoplay-all over the ten levels on one store.</summary>
 public sealed class AutoplayAllTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "siren-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -15,26 +14,7 @@ public sealed class AutoplayAllTests : IDisposable
             Directory.Delete(data, true);
     }
 
-    private (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var code = GameApp.Run([.. args, "--data-dir", data], stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
-
-    [Theory]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void The_autopilot_wins_the_level_and_exits_zero(int level)
-    {
-        var (code, output, err) = Run("--headless", "--scene", "2_Gameplay", "--level", $"{level}", "--autoplay");
-
-        Assert.Equal("", err);
-        Assert.Matches($@"^level {level}: won in \d+\.\d s\r?\n$", output);
-        Assert.Equal(0, code);
-    }
+    private (int Code, string Out, string Err) Run(params string[] args) => GameRun.Run(data, args);
 
     [Fact]
     public void Autoplay_all_plays_the_ten_levels_in_order_and_exits_zero_only_when_all_are_won()

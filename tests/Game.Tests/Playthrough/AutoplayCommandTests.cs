@@ -1,9 +1,8 @@
-using SirenCity.App;
 using SirenCity.Game.core;
 
 namespace SirenCity.Game.Tests.Playthrough;
 
-/// <summary>The command line's --level and --autoplay, run headless end to end.</summary>
+/// <summary>The command line's --level and --autoplay, run headless end to end; the wins are in <see cref="AutopilotWinsTests"/>.</summary>
 public sealed class AutoplayCommandTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "siren-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -15,25 +14,7 @@ public sealed class AutoplayCommandTests : IDisposable
             Directory.Delete(data, true);
     }
 
-    private (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var code = GameApp.Run([.. args, "--data-dir", data], stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
-
-    [Fact]
-    public void The_autopilot_wins_level_1_prints_the_outcome_and_exits_zero()
-    {
-        var (code, output, err) = Run("--headless", "--scene", "2_Gameplay", "--level", "1", "--autoplay");
-
-        Assert.Equal("", err);
-        Assert.Matches(@"^level 1: won in \d+\.\d s\r?\n$", output);
-        Assert.Equal(0, code);
-        // The win unlocked level 2 in the store the run used.
-        Assert.Equal(2, _SaveKeys.GetLevelNumber());
-    }
+    private (int Code, string Out, string Err) Run(params string[] args) => GameRun.Run(data, args);
 
     [Fact]
     public void A_level_with_no_outcome_in_the_frames_given_counts_as_lost()

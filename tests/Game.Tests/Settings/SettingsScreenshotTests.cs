@@ -1,5 +1,6 @@
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Storage;
+using SirenCity.Engine.Timing;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.frontend;
@@ -15,6 +16,7 @@ namespace SirenCity.Game.Tests.Settings;
 /// "siren-settings-shots" for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(WindowCollection.Trait, WindowCollection.Name)]
 public sealed class SettingsScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-settings-shots-data").FullName;
@@ -72,7 +74,7 @@ public sealed class SettingsScreenshotTests : IDisposable
                     Assert.True(hh.SaveScreenshot(Path.Combine(ShotFolder, name + "-controls.png")));
                 }
             };
-            host.Run(SceneNames.MainMenu, new WindowOptions { Width = w, Height = h, Frames = 52 });
+            host.Run(SceneNames.MainMenu, new WindowOptions { Width = w, Height = h, Frames = 52, VSync = false, FixedStep = Clock.FixedStep });
             // The whole card is on the screen.
             Assert.True(card.X >= 0 && card.Y >= 0 && card.Right <= w && card.Bottom <= h, $"{name}: card {card} off a {w}x{h} window");
         }
@@ -91,7 +93,7 @@ public sealed class SettingsScreenshotTests : IDisposable
                 Assert.True(hh.SaveScreenshot(Path.Combine(ShotFolder, "win-new-best.png")));
             }
         };
-        game.Run(SceneNames.Gameplay, new WindowOptions { Frames = 52 });
+        game.Run(SceneNames.Gameplay, new WindowOptions { Frames = 52, VSync = false, FixedStep = Clock.FixedStep });
         Assert.EndsWith("new best", time, StringComparison.Ordinal);
     }
 }

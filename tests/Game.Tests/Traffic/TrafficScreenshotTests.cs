@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
+using SirenCity.Engine.Timing;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
@@ -18,6 +19,7 @@ namespace SirenCity.Game.Tests.Traffic;
 /// pictures stay in the temporary folder's "siren-traffic-shots" for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(WindowCollection.Trait, WindowCollection.Name)]
 public sealed class TrafficScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-traffic-data").FullName;
@@ -131,9 +133,12 @@ public sealed class TrafficScreenshotTests : IDisposable
                     }
                     break;
             }
+            if (step == Step.Done)
+                h.Device.Quit();
         };
 
-        Assert.True(host.Run(SceneNames.Gameplay, new WindowOptions { Frames = 900, VSync = false }));
+        // A fixed step, so the waits above are game seconds on any machine; the frames only bound a run that hangs.
+        Assert.True(host.Run(SceneNames.Gameplay, new WindowOptions { Frames = 900, VSync = false, FixedStep = Clock.FixedStep }));
         Assert.Equal(Step.Done, step);
         Assert.True(routePoints >= 3, $"route of {routePoints} points");
         Assert.True(chevronsShown >= 4, $"{chevronsShown} chevrons on the road");

@@ -4,6 +4,7 @@ using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
+using SirenCity.Engine.Timing;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
@@ -22,6 +23,7 @@ namespace SirenCity.Game.Tests.World;
 /// The pictures stay in the temporary folder's "siren-world-shots" for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(WindowCollection.Trait, WindowCollection.Name)]
 public sealed class WorldScreenshotTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("siren-world-data").FullName;
@@ -141,11 +143,13 @@ public sealed class WorldScreenshotTests : IDisposable
                 case Step.Fire when since > 0.3f:
                     Shot(h, "fire-station-doors");
                     Next(Step.Done);
+                    h.Device.Quit();
                     break;
             }
         };
 
-        Assert.True(host.Run(SceneNames.Gameplay, new WindowOptions { Frames = 900, VSync = false }));
+        // A fixed step, so the waits above are game seconds on any machine; the frames only bound a run that hangs.
+        Assert.True(host.Run(SceneNames.Gameplay, new WindowOptions { Frames = 900, VSync = false, FixedStep = Clock.FixedStep }));
         Assert.Equal(Step.Done, step);
 
         // Open, the door shows the dark bay where its grey panel stood.

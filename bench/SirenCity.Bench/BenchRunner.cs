@@ -1,3 +1,5 @@
+using SirenCity.Game.core;
+
 namespace SirenCity.Bench;
 
 public static class BenchRunner
@@ -25,7 +27,7 @@ public static class BenchRunner
             stdout.WriteLine(Usage);
             foreach (var b in All)
                 stdout.WriteLine($"  {b.Name,-10} {b.Summary}");
-            stdout.WriteLine("  --level N    the level the gameplay benchmark and the soak play (1 to 10, default 1)");
+            stdout.WriteLine($"  --level N    the level the gameplay benchmark and the soak play (1 to {LevelTable.Count}, default 1)");
             stdout.WriteLine("  --reloads N  how many times the soak plays the level to its outcome and replays it (default 50)");
             return args.Length == 0 ? 2 : 0;
         }
@@ -36,7 +38,7 @@ public static class BenchRunner
             var arg = args[i];
             if (arg is "--level" or "--reloads")
             {
-                var max = arg == "--level" ? 10 : 100_000;
+                var max = arg == "--level" ? LevelTable.Count : 100_000;
                 if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out var n) || n < 1 || n > max)
                 {
                     stderr.WriteLine($"{arg} wants a whole number from 1 to {max}");

@@ -8,6 +8,7 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
+using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 using RigidBody = SirenCity.Engine.Physics.RigidBody;
 
@@ -179,7 +180,7 @@ public sealed class PhysicsBenchmark : IBenchmark
                     c.Transform.Position = new Vector3(CarAt(i).X, 0f, north ? LoopNorth : -LoopNorth);
                     c.Transform.EulerAngles = new Vector3(0, north ? 270 : 90, 0);
                     legs[i] = north ? 0 : 2;
-                    vehicles[i] = VehicleController.Equip(c, VehicleHandling.PoliceCar);
+                    vehicles[i] = VehicleController.Equip(c, ServiceHandling.PoliceCar);
                     cars[i] = c.GetComponent<RigidBody>()!;
                     continue;
                 }

@@ -12,9 +12,12 @@ namespace SirenCity.Game;
 /// <summary>What every host of the game installs on its engine, the app and the tests alike.</summary>
 public static class GameSetup
 {
-    /// <summary>The game's web site and rating page; the privacy policy sits at its "/privacy-policy.html".</summary>
+    /// <summary>The game's web site and rating page (the privacy policy sits at its "/privacy-policy.html"), and what its own ad says.</summary>
     public static readonly AdSettings AdSettings = new()
     {
+        Title = "SIREN CITY",
+        BannerLine = "Police, ambulance, fire truck, tow truck: ten missions in one city",
+        CardLine = "Four service vehicles. Ten missions. One city that needs you.",
         SiteAddress = "https://sirencity.example.org",
         StorePageAddress = "https://sirencity.example.org/rate",
     };

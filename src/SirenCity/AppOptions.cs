@@ -1,6 +1,7 @@
 using System.Globalization;
 using SirenCity.Engine.Hosting;
 using SirenCity.Game.autopilot;
+using SirenCity.Game.core;
 
 namespace SirenCity.App;
 
@@ -31,7 +32,7 @@ public sealed class AppOptions
     /// <summary>"relaxed" or "standard", stored as the difficulty to play; null leaves the stored one.</summary>
     public string? Difficulty { get; private set; }
 
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: SirenCity [options]
 
           --headless        run without a window (fixed 1/60 s frames, no input)
@@ -40,11 +41,11 @@ public sealed class AppOptions
                             its 1/60 s step
           --scene NAME      start in the scene NAME instead of the main menu
           --data-dir DIR    keep saved progress and settings in DIR
-          --level N         play level N (1 to 10) of the gameplay scene "2_Gameplay"
+          --level N         play level N (1 to {LevelTable.Count}) of the gameplay scene "2_Gameplay"
           --autoplay        let the autopilot play the level; print the outcome and exit
                             0 when won, 1 when lost or not ended
-          --autoplay-all    with --headless: let the autopilot play levels 1 to 10 in order on one store,
-                            print one line per level and a total; exit 0 when all ten are won
+          --autoplay-all    with --headless: let the autopilot play levels 1 to {LevelTable.Count} in order on one store,
+                            print one line per level and a total; exit 0 when all are won
           --driver NAME     with --autoplay or --autoplay-all: "pilot" (default) sets the pedals and
                             wheel directly; "keys" presses the bound keys as a person would, with a
                             person's reaction time and only what the screen shows
@@ -182,8 +183,8 @@ public sealed class AppOptions
 
     private static int LevelNumber(string option, string text)
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 10)
-            throw new OptionsException($"{option} needs a level from 1 to 10, not '{text}'");
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > LevelTable.Count)
+            throw new OptionsException($"{option} needs a level from 1 to {LevelTable.Count}, not '{text}'");
         return n;
     }
 

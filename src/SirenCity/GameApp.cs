@@ -212,16 +212,16 @@ public static class GameApp
     }
 
     /// <summary>
-    /// The autopilot plays levels 1 to 10 in order on the one store, as a player picking each from
+    /// The autopilot plays every level in order on the one store, as a player picking each from
     /// the level selection would: each win unlocks the next. A level that is still locked when its
     /// turn comes (one before it was lost) is played all the same and says so, so one lost level
-    /// does not hide how the rest play. 0 only when all ten are won.
+    /// does not hide how the rest play. 0 only when all are won.
     /// </summary>
     private static int AutoplayAll(HeadlessHost host, Func<LevelAutoplayer> autoplayer, TextWriter stdout)
     {
         var won = 0;
         var seconds = 0f;
-        for (var level = 1; level <= 10; level++)
+        for (var level = 1; level <= LevelTable.Count; level++)
         {
             var locked = _SaveKeys.GetLevelNumber() < level;
             _SaveKeys.SetCurrentLevelNumber(level);
@@ -233,8 +233,8 @@ public static class GameApp
             stdout.WriteLine(locked ? line + " (played while still locked)" : line);
             won += pilot is { Finished: true, Won: true } ? 1 : 0;
         }
-        stdout.WriteLine($"all levels: won {won} of 10 in {seconds:0.0} s");
-        return won == 10 ? ExitOk : ExitLost;
+        stdout.WriteLine($"all levels: won {won} of {LevelTable.Count} in {seconds:0.0} s");
+        return won == LevelTable.Count ? ExitOk : ExitLost;
     }
 
     /// <summary>Prints how the autopilot's level ended: 0 when won, 1 when lost or not ended in time.</summary>

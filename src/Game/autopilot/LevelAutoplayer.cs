@@ -136,7 +136,7 @@ public sealed class LevelAutoplayer : Component
         FinishedAt = Clock.Time;
         driver.Stop();
         Won = hud.popups[GamePlayScript.CompletePanel].ActiveSelf || hud.popups[GamePlayScript.FinalPanel].ActiveSelf;
-        if (Level is 3 or 6 or 7)
+        if (LevelTable.Of(Level).Timed)
             CountdownLeft = MathF.Max(GameManager.Instance.timeCounter, 0f);
         if (QuitWhenDone)
             Engine.GetSystem<DeviceServices>()?.Quit();

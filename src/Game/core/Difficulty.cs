@@ -21,13 +21,7 @@ public static class Difficulty
     /// <summary>The countdown of a level in whole seconds, 0 for a level without one.</summary>
     public static int CountdownSeconds(int level)
     {
-        var standard = level switch
-        {
-            3 => 60,
-            6 => 120,
-            7 => 180,
-            _ => 0,
-        };
+        var standard = LevelTable.Of(level).CountdownSeconds;
         return IsRelaxed ? (int)MathF.Round(standard * RelaxedTimeScale) : standard;
     }
 

@@ -12,7 +12,7 @@ public static class ProgressMerge
         if (key == "Level")
         {
             // A stored level out of range is being read back to the nearest one: that write goes through.
-            var diskIsLevel = onDisk is >= _SaveKeys.FirstLevel and <= _SaveKeys.LastLevel;
+            var diskIsLevel = onDisk >= _SaveKeys.FirstLevel && onDisk <= _SaveKeys.LastLevel;
             return diskIsLevel ? Math.Max(onDisk, ours) : ours;
         }
         if (key.StartsWith("BestTime", StringComparison.Ordinal))

@@ -7,7 +7,7 @@ namespace SirenCity.Game.core;
 public static class _SaveKeys
 {
     public const int FirstLevel = 1;
-    public const int LastLevel = 10;
+    public static int LastLevel => LevelTable.Count;
 
     /// <summary>The running engine's store, as its host installed it; until then one in memory alone. Progress merges upward in it.</summary>
     public static PrefStore Store
@@ -64,7 +64,7 @@ public static class _SaveKeys
     private static int GetLevel(string key)
     {
         var stored = Store.Get(key);
-        if (stored is 0 or (>= FirstLevel and <= LastLevel))
+        if (stored == 0 || (stored >= FirstLevel && stored <= LastLevel))
             return stored;
         var level = Math.Clamp(stored, FirstLevel, LastLevel);
         Store.Report($"siren-city: saved \"{key}\" is {stored}, not a level from {FirstLevel} to {LastLevel}; reading it as {level}.");

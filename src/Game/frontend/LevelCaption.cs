@@ -7,20 +7,6 @@ namespace SirenCity.Game.frontend;
 /// <summary>Shows the mission of the level chosen on the level selection under the tiles.</summary>
 public sealed class LevelCaption : Component
 {
-    private static readonly string[] Missions =
-    [
-        "Police car: refuel, then ram the speeding car until it stops.",
-        "Fire truck: fill the water tank and put out the fire.",
-        "Ambulance: beat the clock to the service station and park in the bay.",
-        "Tow truck: hook the broken-down car and tow it home.",
-        "Police car, then the seized van: stop the speeder, drive its van to the station.",
-        "Ambulance, then tow truck: hospital and tow point against the clock.",
-        "Fire truck, then ambulance: a fire, then two checkpoints before time runs out.",
-        "Tow truck, then police car: refuel, tow the police car, drive it to the station.",
-        "Ambulance out of fuel: tow it to the pump, refuel, and finish the run.",
-        "All four vehicles in turn: the relay that saves the city.",
-    ];
-
     public LevelSelection selection = null!;
     public TextLabel heading = null!;
     public TextLabel text = null!;
@@ -30,7 +16,7 @@ public sealed class LevelCaption : Component
 
     protected override void OnFrame()
     {
-        var level = Math.Clamp(selection.levelNum, 1, Missions.Length);
+        var level = Math.Clamp(selection.levelNum, 1, LevelTable.Count);
         var locked = _SaveKeys.GetLevelNumber() < level;
         var state = !locked ? 0 : selection.startRefused ? 2 : 1;
         if (level == shown && state == shownState)
@@ -42,7 +28,7 @@ public sealed class LevelCaption : Component
         {
             1 => HowToOpen[level - 1],
             2 => CannotStart[level - 1],
-            _ => Missions[level - 1],
+            _ => LevelTable.Of(level).Mission,
         };
     }
 
@@ -52,7 +38,7 @@ public sealed class LevelCaption : Component
 
     private static string[] Lines(Func<int, string> line)
     {
-        var lines = new string[Missions.Length];
+        var lines = new string[LevelTable.Count];
         for (var i = 0; i < lines.Length; i++)
             lines[i] = line(i + 1);
         return lines;
@@ -62,7 +48,7 @@ public sealed class LevelCaption : Component
 
     private static string[] MakeHeadings()
     {
-        var h = new string[Missions.Length];
+        var h = new string[LevelTable.Count];
         for (var i = 0; i < h.Length; i++)
             h[i] = "LEVEL " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         return h;

@@ -2,25 +2,20 @@ using System.Numerics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
+using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.frontend;
 
 /// <summary>
-/// The ten level tiles of the selection screens, "Level1" to "Level10", each with a gold outline
+/// The level tiles of the selection screens, "Level1" to "Level10" (one a level), each with a gold outline
 /// behind it (hidden) and a lock over it (shown), as the screens' controllers expect them. By the
 /// keys, the highlight follows the focus, the arrows pass over locked tiles, Left and Right go on
 /// from a row's end to the next row in reading order, and Enter on a tile starts its level.
 /// </summary>
 public static class LevelGrid
 {
-    public const int Levels = 10;
-
-    // The vehicle slots each level drives, in order (0 police car, 1 ambulance, 2 fire truck, 3 tow truck).
-    private static readonly int[][] LevelVehicles =
-    [
-        [0], [2], [1], [3], [0], [1, 3], [2, 1], [3, 0], [1, 3, 1], [0, 1, 2, 3],
-    ];
-
+    // In vehicle order: police car, ambulance, fire truck, tow truck.
     private static readonly Rgba[] VehicleColours =
     [
         new(60, 120, 255), new(245, 245, 250), new(235, 50, 40), new(255, 190, 30),
@@ -29,12 +24,13 @@ public static class LevelGrid
     public static SceneObject Build(SceneObject parent, UiAnchor anchor, Vector2 offset, Vector2 tile, int columns, float gap,
         Action<int> onLevel, out SceneObject[] locks, out SceneObject[] outlines, Action? onStart = null)
     {
-        var rows = (Levels + columns - 1) / columns;
+        var levels = LevelTable.Count;
+        var rows = (levels + columns - 1) / columns;
         var size = new Vector2((columns * tile.X) + ((columns - 1) * gap), (rows * tile.Y) + ((rows - 1) * gap));
         var grid = UiBuilder.Rect(parent, "LevelGrid", anchor, offset, size);
-        locks = new SceneObject[Levels];
-        outlines = new SceneObject[Levels];
-        for (var i = 0; i < Levels; i++)
+        locks = new SceneObject[levels];
+        outlines = new SceneObject[levels];
+        for (var i = 0; i < levels; i++)
         {
             var level = i + 1;
             var at = new Vector2((i % columns) * (tile.X + gap), (i / columns) * (tile.Y + gap));
@@ -59,7 +55,7 @@ public static class LevelGrid
                 tile.Y * 0.15f, MenuLook.Soft, bold: true);
             caption.Add(new TileBestTime { level = level });
             if (tile.Y >= 90f)
-                Pips(button.Object, LevelVehicles[i], tile);
+                Pips(button.Object, LevelTable.Of(level).Vehicles, tile);
             var lockShade = UiBuilder.RoundedPanel(button.Object, "Lock" + level, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Rgba(8, 12, 26, 150), 16f);
             lockShade.GetComponent<Image>()!.BlocksPointer = false;
             lockShade.Add(new TileLock { tile = button, caption = caption });
@@ -77,7 +73,7 @@ public static class LevelGrid
     }
 
     /// <summary>A row of coloured dots along the top of a tile, one per vehicle the level drives.</summary>
-    private static void Pips(SceneObject tile, int[] vehicles, Vector2 size)
+    private static void Pips(SceneObject tile, VehicleKind[] vehicles, Vector2 size)
     {
         const float pip = 12f;
         const float gap = 6f;
@@ -86,7 +82,7 @@ public static class LevelGrid
         {
             var x = -(width * 0.5f) + (pip * 0.5f) + (k * (pip + gap));
             var dot = UiBuilder.RoundedPanel(tile, "Vehicle" + k, UiAnchor.Top, new Vector2(x, size.Y * 0.07f), new Vector2(pip, pip),
-                VehicleColours[vehicles[k]], pip * 0.5f);
+                VehicleColours[(int)vehicles[k]], pip * 0.5f);
             dot.GetComponent<Image>()!.BlocksPointer = false;
         }
     }

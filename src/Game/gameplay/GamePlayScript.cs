@@ -132,7 +132,7 @@ public sealed class GamePlayScript : Component
         story.SetActive(false);
         runStarted = Clock.Time;
         var level = _SaveKeys.GetCurrentLevelNumber();
-        if (level == 3 || level == 6 || level == 7)
+        if (LevelTable.Of(level).Timed)
             TimeHandler.Static.startTime = false;
     }
 
@@ -178,7 +178,7 @@ public sealed class GamePlayScript : Component
         {
             if (_SaveKeys.GetRateUs() == 0)
                 CheckForRateUs();
-            ShowOutcome(_SaveKeys.GetCurrentLevelNumber() == 10 ? FinalPanel : CompletePanel);
+            ShowOutcome(_SaveKeys.GetCurrentLevelNumber() == LevelTable.Count ? FinalPanel : CompletePanel);
             OpenLock();
             ShowChart();
         }
@@ -271,7 +271,7 @@ public sealed class GamePlayScript : Component
         BeginLeaving();
         loading.SetActive(true);
         var level = _SaveKeys.GetCurrentLevelNumber();
-        if (level <= 9)
+        if (level < LevelTable.Count)
             _SaveKeys.SetCurrentLevelNumber(level + 1);
         CallAfter(1f, Samelevel);
     }

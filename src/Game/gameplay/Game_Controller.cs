@@ -24,7 +24,8 @@ public sealed class Game_Controller : Component
     }
 
     public SceneObject[] lPlay = [];
-    public SceneObject[] levelPositions = [];
+    /// <summary>Start markers, element level - 1; null for a level that starts its vehicle where it stands.</summary>
+    public SceneObject?[] levelPositions = [];
     public SceneObject[] players = [];
     public SceneObject player = null!;
     public SceneObject mainCamera = null!;
@@ -47,38 +48,15 @@ public sealed class Game_Controller : Component
 
     public void LevelSetting()
     {
-        switch (_SaveKeys.GetCurrentLevelNumber())
-        {
-            case 1:
-            case 5:
-            case 10:
-                SetPlayer(0);
-                break;
-            case 2:
-                SetPlayer(2);
-                break;
-            case 3:
-                SetPlayer(1);
-                var marker = levelPositions[2].Transform;
-                PositonPlayer(players[1], marker.LocalPosition, marker.LocalEulerAngles);
-                GamePlayScript.Static.timer.SetActive(true);
-                break;
-            case 4:
-            case 8:
-                SetPlayer(3);
-                break;
-            case 6:
-                SetPlayer(1);
-                GamePlayScript.Static.timer.SetActive(true);
-                break;
-            case 7:
-                SetPlayer(2);
-                GamePlayScript.Static.timer.SetActive(true);
-                break;
-            case 9:
-                SetPlayer(1);
-                break;
-        }
+        var level = _SaveKeys.GetCurrentLevelNumber();
+        var facts = LevelTable.Of(level);
+        // The players array is in vehicle order: police car, ambulance, fire truck, tow truck.
+        var slot = (int)facts.StartVehicle;
+        SetPlayer(slot);
+        if (level - 1 < levelPositions.Length && levelPositions[level - 1] is { } start)
+            PositonPlayer(players[slot], start.Transform.LocalPosition, start.Transform.LocalEulerAngles);
+        if (facts.Timed)
+            GamePlayScript.Static.timer.SetActive(true);
     }
 
     public void SetPlayer(int num)

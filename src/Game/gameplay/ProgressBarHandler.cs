@@ -56,12 +56,8 @@ public sealed class ProgressBarHandler : Component
     public void FireProgress()
     {
         var level = _SaveKeys.GetCurrentLevelNumber();
-        float rate;
-        if (level == 2)
-            rate = 0.07f;
-        else if (level == 7)
-            rate = 0.04f;
-        else
+        var rate = LevelTable.Of(level).FireFillRate;
+        if (rate <= 0f)
             return;
         filling.FillAmount += Clock.Step * rate;
         FireEffects(level, filling.FillAmount);

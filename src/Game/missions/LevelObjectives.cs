@@ -1,4 +1,5 @@
 using SirenCity.Engine.Input;
+using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.frontend;
 using SirenCity.Kits.Vehicles;
@@ -42,14 +43,9 @@ public static class LevelObjectives
     };
 
     /// <summary>The car waiting for the tow truck in a level.</summary>
-    public static string CarToTow(int level) => level switch
-    {
-        8 => "police car",
-        9 => "ambulance",
-        _ => "car",
-    };
+    public static string CarToTow(int level) => LevelTable.Of(level) is { Tows: true } facts ? facts.TowedCar : "car";
 
-    public static string Filling(int level) => level == 2 ? "Filling the water tank: wait for the bar" : "Refuelling: wait for the bar to fill";
+    public static string Filling(int level) => LevelTable.Of(level).Water ? "Filling the water tank: wait for the bar" : "Refuelling: wait for the bar to fill";
 
     public const string CutScene = "The speeding car is on the run: get ready";
 
@@ -71,10 +67,10 @@ public static class LevelObjectives
     public static string NowIn(string vehicle) => $"You are now in the {vehicle}";
 
     /// <summary>The line on a level's story card that names its special key, or empty when it has none.</summary>
-    public static string StoryKey(int level, KeyBindings keys) => level switch
+    public static string StoryKey(int level, KeyBindings keys) => LevelTable.Of(level) switch
     {
-        2 or 7 => $"At the fire, press {KeyOf(keys, CannonActions.WaterCannon)} for the water cannon.",
-        4 or 6 or 8 or 9 or 10 => $"To hook a car, hold {KeyOf(keys, DrivingActions.Brake)} and back onto its front.",
+        { Water: true } => $"At the fire, press {KeyOf(keys, CannonActions.WaterCannon)} for the water cannon.",
+        { Tows: true } => $"To hook a car, hold {KeyOf(keys, DrivingActions.Brake)} and back onto its front.",
         _ => "",
     };
 

@@ -5,8 +5,10 @@ using SirenCity.Game.gameplay;
 namespace SirenCity.Game.missions;
 
 /// <summary>
-/// Sits in a level's root and, when the level starts, parks the vehicles that the level hands over
-/// later where the player is to take them over, and hides those that come into play only later.
+/// Sits in a level's root: parks vehicles where the level wants them in place of their stations
+/// (the one the level starts in, and those it hands over later), and hides those that come into
+/// play only later. It parks as the root comes alive at the scene's start, before the level setup
+/// hands a vehicle to the player, and hides when the level starts.
 /// </summary>
 public sealed class ParkedVehicles : Component
 {
@@ -18,15 +20,16 @@ public sealed class ParkedVehicles : Component
     /// <summary>Vehicle slots hidden until a step of the level shows them.</summary>
     public int[] hidden = [];
 
-    protected override void OnStarted()
+    protected override void OnCreated()
     {
         var players = Game_Controller.Static.players;
         for (var i = 0; i < slots.Length; i++)
-        {
-            var t = players[slots[i]].Transform;
-            t.LocalPosition = positions[i];
-            t.LocalEulerAngles = new Vector3(0f, yaws[i], 0f);
-        }
+            Game_Controller.Static.PositonPlayer(players[slots[i]], positions[i], new Vector3(0f, yaws[i], 0f));
+    }
+
+    protected override void OnStarted()
+    {
+        var players = Game_Controller.Static.players;
         foreach (var slot in hidden)
             players[slot].SetActive(false);
     }

@@ -32,11 +32,12 @@ public static class DriverFigure
     private const float Thigh = 0.43f;
     private const float Shin = 0.44f;
 
-    /// <summary>Seats a driver in a service vehicle; other kinds get none. Returns the figure's root.</summary>
-    public static SceneObject? Seat(SceneObject vehicle, VehicleController controller)
+    /// <summary>Seats a driver in a service vehicle. Returns the figure's root, or null on a model without a body.</summary>
+    public static SceneObject? Seat(SceneObject vehicle, VehicleController controller, VehicleKind kind)
     {
-        if (DriverSeat.For(controller.Handling.Kind) is not { } seat || vehicle.Transform.FindChild("Body") is not { } bodyTransform)
+        if (vehicle.Transform.FindChild("Body") is not { } bodyTransform)
             return null;
+        var seat = DriverSeat.For(kind);
         var body = bodyTransform.Object;
         CabWindows.Open(body);
         var driver = Build(body, seat);

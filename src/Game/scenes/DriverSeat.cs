@@ -9,12 +9,12 @@ namespace SirenCity.Game.scenes;
 /// </summary>
 public sealed record DriverSeat(Vector3 Hips, float Scale, Material Shirt)
 {
-    public static DriverSeat? For(Kits.Vehicles.VehicleKind kind) => kind switch
+    public static DriverSeat For(VehicleKind kind) => kind switch
     {
-        Kits.Vehicles.VehicleKind.PoliceCar => new(new Vector3(-0.4f, VehicleModels.Ground + 0.8f, -0.45f), 1f, DriverFigure.PoliceShirt),
-        Kits.Vehicles.VehicleKind.Ambulance => new(new Vector3(-0.5f, VehicleModels.Ground + 0.95f, 1.75f), 1.05f, DriverFigure.MedicShirt),
-        Kits.Vehicles.VehicleKind.FireTruck => new(new Vector3(-0.55f, VehicleModels.Ground + 1.25f, 2.85f), 1.15f, DriverFigure.FireShirt),
-        Kits.Vehicles.VehicleKind.TowTruck => new(new Vector3(-0.5f, VehicleModels.Ground + 1.1f, 1.65f), 1.1f, DriverFigure.TowShirt),
-        _ => null,
+        VehicleKind.PoliceCar => new(new Vector3(-0.4f, VehicleModels.Ground + 0.8f, -0.45f), 1f, DriverFigure.PoliceShirt),
+        VehicleKind.Ambulance => new(new Vector3(-0.5f, VehicleModels.Ground + 0.95f, 1.75f), 1.05f, DriverFigure.MedicShirt),
+        VehicleKind.FireTruck => new(new Vector3(-0.55f, VehicleModels.Ground + 1.25f, 2.85f), 1.15f, DriverFigure.FireShirt),
+        VehicleKind.TowTruck => new(new Vector3(-0.5f, VehicleModels.Ground + 1.1f, 1.65f), 1.1f, DriverFigure.TowShirt),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 }

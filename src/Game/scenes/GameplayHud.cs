@@ -190,7 +190,7 @@ public static class GameplayHud
     private static SceneObject BuildBar(SceneObject hud, int level, ProgressBarHandler handler)
     {
         var plate = UiBuilder.RoundedPanel(hud, "bar", UiAnchor.Top, new Vector2(0, 150), new Vector2(460, 76), HudStyle.Plate, 20f);
-        var water = level == 2 || level == 7;
+        var water = LevelTable.Of(level).Water;
         if (water)
             UiBuilder.Icon(plate, "Icon", IconShape.WaterDrop, UiAnchor.Left, new Vector2(16, 0), new Vector2(44, 44), HudStyle.Blue);
         else
@@ -288,7 +288,7 @@ public static class GameplayHud
     private static StoryHandler BuildStory(SceneObject panels, GamePlayScript controller, Engine.Input.KeyBindings keys)
     {
         var holder = UiBuilder.FullScreen(panels, "story", HudStyle.Backdrop);
-        var cards = new SceneObject[StoryCardText.Titles.Length];
+        var cards = new SceneObject[LevelTable.Count];
         for (var i = 0; i < cards.Length; i++)
             cards[i] = StoryCard(holder, i, controller, keys);
         holder.SetActive(false);
@@ -310,9 +310,10 @@ public static class GameplayHud
         var card = UiBuilder.RoundedPanel(holder, $"Level{index + 1}", UiAnchor.Center, StoryCardOffset, StoryCardSize, HudStyle.Card, HudStyle.Corner);
         UiBuilder.RoundedPanel(card, "Accent", UiAnchor.Top, Vector2.Zero, new Vector2(width - (2 * HudStyle.Corner), 6), HudStyle.Amber, 3f);
         UiBuilder.Text(card, "Level", $"LEVEL {index + 1}", UiAnchor.Top, new Vector2(0, 22), new Vector2(width - 40, 30), 24f, HudStyle.Amber, bold: true);
-        UiBuilder.Text(card, "Title", StoryCardText.Titles[index], UiAnchor.Top, new Vector2(0, 54), new Vector2(width - 40, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
+        var facts = LevelTable.Of(index + 1);
+        UiBuilder.Text(card, "Title", facts.Title, UiAnchor.Top, new Vector2(0, 54), new Vector2(width - 40, 56), HudStyle.TitleSize, HudStyle.Text, bold: true);
         UiBuilder.Text(card, "Vehicles", StoryCardText.VehicleLine(index + 1), UiAnchor.Top, new Vector2(0, 114), new Vector2(width - 40, 30), 22f, HudStyle.TextDim);
-        var lines = StoryCardText.Wrap(StoryCardText.Briefings[index], 44);
+        var lines = StoryCardText.Wrap(facts.Briefing, 44);
         for (var l = 0; l < lines.Count; l++)
             UiBuilder.Text(card, $"Line{l + 1}", lines[l], UiAnchor.Top, new Vector2(0, 156 + (l * 34)), new Vector2(width - 40, 32), HudStyle.BodySize, HudStyle.Text);
         // The level's own key, from the player's bindings, just above the OK button.

@@ -51,8 +51,7 @@ public static class Level6Builder
     {
         var root = new SceneObject("Level 6", parent);
         root.SetActive(false);
-        root.Add(new ParkedVehicle { slot = 1, position = AmbulanceStart, rotation = new Vector3(0f, AmbulanceStartYaw, 0f) });
-        root.Add(new ParkedVehicle { slot = 3, position = TowTruckSpot, rotation = new Vector3(0f, TowTruckYaw, 0f) });
+        root.Add(new ParkedVehicles { slots = [1, 3], positions = [AmbulanceStart, TowTruckSpot], yaws = [AmbulanceStartYaw, TowTruckYaw] });
         var script = new L6Script();
 
         script.collider1 = LevelParts.Checkpoint(root, "Hospital Checkpoint", HospitalCenter, HospitalSize);

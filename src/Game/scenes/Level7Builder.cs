@@ -45,7 +45,7 @@ public static class Level7Builder
     {
         var root = new SceneObject("Level 7", parent);
         root.SetActive(false);
-        root.Add(new ParkedVehicle { slot = L7Script.AmbulanceSlot, position = AmbulanceSpot, rotation = new Vector3(0f, AmbulanceYaw, 0f) });
+        root.Add(new ParkedVehicles { slots = [L7Script.AmbulanceSlot], positions = [AmbulanceSpot], yaws = [AmbulanceYaw] });
         var script = new L7Script
         {
             firePosition = FirePosition,

@@ -18,23 +18,28 @@ public static class VehicleBuilder
     public const string PoliceCarName = "Police Car";
 
     public static SceneObject PoliceCar(Vector3 position, float yaw) =>
-        Build(PoliceCarName, VehicleModels.PoliceCar, VehicleHandling.PoliceCar, position, yaw, siren: true);
+        Build(PoliceCarName, VehicleModels.PoliceCar, VehicleKind.PoliceCar, position, yaw, siren: true);
 
     public static SceneObject Ambulance(Vector3 position, float yaw) =>
-        Build("Ambulance", VehicleModels.Ambulance, VehicleHandling.Ambulance, position, yaw, siren: true);
+        Build("Ambulance", VehicleModels.Ambulance, VehicleKind.Ambulance, position, yaw, siren: true);
 
     public static SceneObject FireTruck(Vector3 position, float yaw) =>
-        Build("Fire Truck", VehicleModels.FireTruck, VehicleHandling.FireTruck, position, yaw, siren: true);
+        Build("Fire Truck", VehicleModels.FireTruck, VehicleKind.FireTruck, position, yaw, siren: true);
 
     public static SceneObject TowTruck(Vector3 position, float yaw) =>
-        Build("Tow Truck", VehicleModels.TowTruck, VehicleHandling.TowTruck, position, yaw, siren: false);
+        Build("Tow Truck", VehicleModels.TowTruck, VehicleKind.TowTruck, position, yaw, siren: false);
 
     /// <summary>The seized van of level 5: an ordinary vehicle, heavier and slower than the police car.</summary>
     public static SceneObject Van(Vector3 position, float yaw) =>
         Build("Seized Van", VanModel.Build, VehicleHandling.Car with { Mass = 1800f, TopSpeedKmh = 115f, EngineForce = 9000f, BrakeForce = 14000f },
-            position, yaw, siren: false);
+            null, position, yaw, siren: false);
 
-    private static SceneObject Build(string name, Func<SceneObject, VehicleModel> buildModel, VehicleHandling handling,
+    private static SceneObject Build(string name, Func<SceneObject, VehicleModel> buildModel, VehicleKind kind,
+        Vector3 position, float yaw, bool siren) =>
+        Build(name, buildModel, ServiceHandling.For(kind), kind, position, yaw, siren);
+
+    /// <param name="kind">The service vehicle it is, which seats a driver; null for an ordinary one.</param>
+    private static SceneObject Build(string name, Func<SceneObject, VehicleModel> buildModel, VehicleHandling handling, VehicleKind? kind,
         Vector3 position, float yaw, bool siren)
     {
         var root = new SceneObject(name) { Tag = "Player" };
@@ -44,9 +49,9 @@ public static class VehicleBuilder
         root.Add(new RigidBody { Mass = handling.Mass });
         root.Add(new BoxCollider { Size = model.Size, Center = model.ColliderCenter, Bevel = VehicleController.ChassisBevel });
         var controller = VehicleController.Equip(root, handling with { ChassisSize = model.Size, ChassisCenter = model.ColliderCenter });
-        controller.CannonMount = model.Nozzle;
+        controller.ViewMount = model.Nozzle;
         root.Add(new WheelTurn { vehicle = controller, wheels = model.Wheels, radius = model.WheelRadius });
-        VehicleDressing.Equip(root, controller);
+        VehicleDressing.Equip(root, controller, kind);
         if (siren)
         {
             // Each vehicle flashes its own lenses: switching the shared materials would flash every car's.

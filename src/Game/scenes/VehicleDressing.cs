@@ -7,9 +7,10 @@ namespace SirenCity.Game.scenes;
 /// <summary>What a drivable vehicle carries besides its driving: a driver at the wheel and the sparks of a ram.</summary>
 public static class VehicleDressing
 {
-    public static void Equip(SceneObject vehicle, VehicleController controller)
+    public static void Equip(SceneObject vehicle, VehicleController controller, VehicleKind? kind)
     {
-        DriverFigure.Seat(vehicle, controller);
+        if (kind is { } service)
+            DriverFigure.Seat(vehicle, controller, service);
         vehicle.Add(new RamSparks { makeSparks = GameParticles.Sparks });
     }
 }

@@ -3,6 +3,7 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.core;
 using SirenCity.Game.frontend;
 
 namespace SirenCity.Game.scenes;
@@ -57,7 +58,7 @@ public static class VehicleSelectionScene
         compact.Place(count, UiAnchor.Top, new Vector2(0, 98), new Vector2(300, 24), 18f);
 
         var strip = UiBuilder.RoundedPanel(canvas, "LevelStrip", UiAnchor.Bottom, new Vector2(0, -74), new Vector2(760, 86), new Rgba(14, 22, 46, 215), 20f);
-        LevelGrid.Build(strip, UiAnchor.Center, Vector2.Zero, new Vector2(62, 62), 10, 10f, selection.BtnLevel, out selection.locks, out selection.outlines,
+        LevelGrid.Build(strip, UiAnchor.Center, Vector2.Zero, new Vector2(62, 62), LevelTable.Count, 10f, selection.BtnLevel, out selection.locks, out selection.outlines,
             selection.BtnStart);
         // What the scene shows before a level is pressed: level 1 open and highlighted, as levelNum starts at 1.
         selection.locks[0].SetActive(false);

@@ -28,10 +28,10 @@ public static class WaterCannonBuilder
     public static FireFighter Equip(SceneObject fireTruck, GameplayHudParts hud, KeyBindings? bindings = null)
     {
         var controller = fireTruck.GetComponent<VehicleController>()!;
-        var nozzle = controller.CannonMount!;
+        var nozzle = controller.ViewMount!;
         var tip = nozzle.Transform.FindChild("Nozzle Tip")!.Object;
         // The cannon view looks the way the water goes.
-        controller.CannonMount = tip;
+        controller.ViewMount = tip;
 
         var water = new SceneObject("Water Jet", tip);
         var jet = water.Add(GameParticles.WaterJet());

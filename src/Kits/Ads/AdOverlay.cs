@@ -41,8 +41,8 @@ internal sealed class AdOverlay
     {
         var o = new AdOverlay();
         o.root = UiBuilder.Canvas(survivors, "AdOverlay", SortOrder);
-        o.BuildBanner();
-        o.BuildInterstitial(close);
+        o.BuildBanner(settings);
+        o.BuildInterstitial(settings, close);
         o.banner.SetActive(false);
         o.interstitial.SetActive(false);
         return o;
@@ -68,27 +68,27 @@ internal sealed class AdOverlay
             DrawCardScene(phase, realTime);
     }
 
-    private void BuildBanner()
+    private void BuildBanner(AdSettings settings)
     {
         banner = UiBuilder.Panel(root, "AdBanner", UiAnchor.StretchBottom, Vector2.Zero, new Vector2(0, BannerHeight), Night);
         UiBuilder.Panel(banner, "Edge", UiAnchor.StretchTop, Vector2.Zero, new Vector2(0, 4), Gold).GetComponent<Image>()!.BlocksPointer = false;
         var lights = UiBuilder.Rect(banner, "Lights", UiAnchor.Left, new Vector2(28, 0), new Vector2(96, 48));
         bannerLights = lights.Add(new UiShapes());
-        UiBuilder.Text(banner, "Title", "SIREN CITY", UiAnchor.Left, new Vector2(140, 0), new Vector2(260, 56), 32f, Gold, TextAlign.Left, bold: true);
-        UiBuilder.Text(banner, "Tagline", "Police, ambulance, fire truck, tow truck: ten missions in one city",
+        UiBuilder.Text(banner, "Title", settings.Title, UiAnchor.Left, new Vector2(140, 0), new Vector2(260, 56), 32f, Gold, TextAlign.Left, bold: true);
+        UiBuilder.Text(banner, "Tagline", settings.BannerLine,
             UiAnchor.Left, new Vector2(400, 0), new Vector2(700, 60), 22f, Rgba.White, TextAlign.Left);
         UiBuilder.Text(banner, "Tag", "AD", UiAnchor.Right, new Vector2(-20, 0), new Vector2(60, 40), 20f, new Rgba(160, 170, 190), TextAlign.Right, bold: true);
         DrawBannerLights(true);
     }
 
-    private void BuildInterstitial(Action onClose)
+    private void BuildInterstitial(AdSettings settings, Action onClose)
     {
         interstitial = UiBuilder.FullScreen(root, "AdInterstitial", new Rgba(6, 10, 22, 245));
         var card = UiBuilder.RoundedPanel(interstitial, "AdCard", UiAnchor.Center, Vector2.Zero, new Vector2(900, 560), Card, 26f);
         var scene = UiBuilder.Rect(card, "Scene", UiAnchor.Top, new Vector2(0, 30), new Vector2(840, 300));
         cardScene = scene.Add(new UiShapes());
-        UiBuilder.Text(card, "Title", "SIREN CITY", UiAnchor.Top, new Vector2(0, 340), new Vector2(840, 70), 64f, Gold, TextAlign.Center, bold: true);
-        UiBuilder.Text(card, "Tagline", "Four service vehicles. Ten missions. One city that needs you.",
+        UiBuilder.Text(card, "Title", settings.Title, UiAnchor.Top, new Vector2(0, 340), new Vector2(840, 70), 64f, Gold, TextAlign.Center, bold: true);
+        UiBuilder.Text(card, "Tagline", settings.CardLine,
             UiAnchor.Top, new Vector2(0, 416), new Vector2(840, 40), 26f, Rgba.White);
         UiBuilder.Text(card, "Note", "Press Escape or click the close button to carry on", UiAnchor.Bottom, new Vector2(0, -26), new Vector2(840, 36), 22f, new Rgba(150, 165, 195));
         UiBuilder.Text(interstitial, "Label", "ADVERTISEMENT", UiAnchor.TopLeft, new Vector2(24, 18), new Vector2(320, 32), 20f, new Rgba(150, 165, 195), TextAlign.Left, bold: true);
@@ -112,7 +112,7 @@ internal sealed class AdOverlay
         s.Circle(new Vector2(72, 46), 6, Rgba.Black);
     }
 
-    /// <summary>A night skyline with a police car under a flashing light bar, drawn in the card's own space.</summary>
+    /// <summary>A night skyline with a car under a flashing light bar, drawn in the card's own space.</summary>
     private void DrawCardScene(bool phase, float realTime)
     {
         var s = cardScene;
@@ -139,7 +139,7 @@ internal sealed class AdOverlay
         for (var x = -dash; x < 840; x += 80)
             s.FillRect(new Vector2(x, 272), new Vector2(40, 6), new Rgba(240, 240, 240));
 
-        // The police car, centred on the road.
+        // The car, centred on the road.
         var car = new Vector2(330, 206);
         s.FillRect(car + new Vector2(0, 20), new Vector2(180, 34), new Rgba(240, 242, 248));
         s.FillRect(car + new Vector2(36, 0), new Vector2(104, 24), new Rgba(240, 242, 248));

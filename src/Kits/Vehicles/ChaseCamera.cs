@@ -19,7 +19,7 @@ namespace SirenCity.Kits.Vehicles;
 /// stands in front of the vehicle and shows the road behind it. A camera on the same object keeps its horizontal field
 /// of view whatever the window's shape, a little wider at speed, so a car alongside stays in the
 /// picture. The next-mode switch cycles
-/// Behind and Overhead, or Behind and Cannon for a vehicle with a water cannon. Holding the right
+/// Behind and Overhead, or Behind and Mount for a vehicle with a view mount. Holding the right
 /// mouse button or dragging on a <see cref="CameraDragArea"/> swings the camera around the
 /// vehicle; it eases back behind once let go. Runs in the late step, after everything has moved.
 /// </summary>
@@ -125,9 +125,9 @@ public sealed class ChaseCamera : Component
 
     public void NextMode()
     {
-        var hasCannon = Target?.CannonMount is not null;
+        var hasMount = Target?.ViewMount is not null;
         View = View == ChaseView.Behind
-            ? (hasCannon ? ChaseView.Cannon : ChaseView.Overhead)
+            ? (hasMount ? ChaseView.Mount : ChaseView.Overhead)
             : ChaseView.Behind;
     }
 
@@ -179,15 +179,15 @@ public sealed class ChaseCamera : Component
             heading += DeltaAngle(heading, targetHeading) * Ease(TurnFollow + (TurnFollowPerSpeed * target.SpeedKmh / 3.6f), dt);
 
         // Distance counts from the vehicle's tail and the camera looks at its middle, so a long
-        // fire truck and a short police car frame alike with their own settings.
+        // truck and a short car frame alike with their own settings.
         var handling = target.Handling;
         var tail = handling.ChassisSize.Z * 0.5f;
         var focus = t.Position + new Vector3(0f, handling.ChassisCenter.Y, 0f);
         Vector3 wanted;
         Vector3 lookAt;
-        if (View == ChaseView.Cannon && target.CannonMount is { IsDestroyed: false } nozzle)
+        if (View == ChaseView.Mount && target.ViewMount is { IsDestroyed: false } mount)
         {
-            var n = nozzle.Transform;
+            var n = mount.Transform;
             var aim = n.Forward;
             var aimPoint = n.Position + (aim * 14f);
             if (Engine.GetSystem<PhysicsSystem>() is { } physics && physics.RayCast(n.Position, aim, 30f, out var hit, target.Body))
@@ -223,8 +223,8 @@ public sealed class ChaseCamera : Component
         // and the swing has only the heading's easing.
         var frame = Quaternion.CreateFromAxisAngle(Axes.Up, (heading + orbit) * MathF.PI / 180f);
         var wantedOffset = Vector3.Transform(wanted - t.Position, Quaternion.Inverse(frame));
-        // Behind the cannon the view follows the nozzle exactly: an eased one swings on after the aim has stopped.
-        offset = placed && View != ChaseView.Cannon ? Vector3.Lerp(offset, wantedOffset, Ease(Follow, dt)) : wantedOffset;
+        // Behind the mount the view follows it exactly: an eased one swings on after the aim has stopped.
+        offset = placed && View != ChaseView.Mount ? Vector3.Lerp(offset, wantedOffset, Ease(Follow, dt)) : wantedOffset;
         if (!placed)
             clear = float.MaxValue;
         var unpulled = t.Position + Vector3.Transform(offset, frame);
@@ -443,8 +443,8 @@ public sealed class ChaseCamera : Component
             dragging = true;
             Orbit(area.Delta.X * OrbitSpeed);
         }
-        // The cannon view aims with the same stick; its swing must not be left over for the behind view.
-        else if (kit is { Look: not 0f } && View != ChaseView.Cannon)
+        // The mount view aims with the same stick; its swing must not be left over for the behind view.
+        else if (kit is { Look: not 0f } && View != ChaseView.Mount)
         {
             dragging = true;
             Orbit(kit.Look * LookSpeed * dt);

@@ -9,6 +9,6 @@ public enum ChaseView
     /// <summary>High above, looking down on the vehicle and the streets ahead.</summary>
     Overhead,
 
-    /// <summary>Over the fire truck's shoulder: the water cannon and what it aims at in one shot.</summary>
-    Cannon,
+    /// <summary>Over the shoulder of the vehicle's aimed part (its view mount): the part and what it aims at in one shot.</summary>
+    Mount,
 }

@@ -31,8 +31,8 @@ public sealed class VehicleController : Component
     /// <summary>True while the player's input drives it (set by registering it as the player's vehicle).</summary>
     public bool IsPlayerControlled;
 
-    /// <summary>The water cannon's nozzle, for the chase camera's cannon view; null on vehicles without one.</summary>
-    public SceneObject? CannonMount;
+    /// <summary>A part the vehicle aims, such as a turret, that the chase camera can look along; null on vehicles without one.</summary>
+    public SceneObject? ViewMount;
 
     public float Throttle
     {

@@ -65,6 +65,12 @@ public sealed class AdServiceTests
         Assert.Equal(720f, bounds.Bottom, 1);
         Assert.InRange(bounds.Height, 40f, 80f);
 
+        // The words are the game's, handed to the kit.
+        var banner = game.Get("AdBanner").Transform;
+        Assert.Equal(GameSetup.AdSettings.Title, banner.FindChild("Title")!.Object.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(GameSetup.AdSettings.BannerLine, banner.FindChild("Tagline")!.Object.GetComponent<TextLabel>()!.Text);
+        Assert.NotEqual("", GameSetup.AdSettings.BannerLine);
+
         // Every front-end screen keeps its buttons clear of the strip.
         foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.VehicleSelection, SceneNames.ModeSelection })
         {

@@ -51,6 +51,19 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
+    public void Each_row_of_the_level_table_builds_the_root_of_its_own_number_in_order()
+    {
+        var setup = new GameplayWorld(1).Setup;
+
+        Assert.Equal(LevelTable.Count, setup.lPlay.Length);
+        for (var n = 1; n <= LevelTable.Count; n++)
+        {
+            Assert.Equal(n, LevelTable.Of(n).Number);
+            Assert.Equal($"Level {n}", setup.lPlay[n - 1].Name);
+        }
+    }
+
+    [Fact]
     public void Level_3_puts_the_ambulance_on_its_start_marker()
     {
         var w = new GameplayWorld(3);

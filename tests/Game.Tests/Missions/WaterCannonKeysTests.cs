@@ -54,7 +54,7 @@ public sealed class WaterCannonKeysTests
         Assert.True(IsOut);
         Assert.False(w.Hud.waterCam.ActiveSelf);
         Assert.True(w.Hud.bar.ActiveSelf);
-        Assert.Equal(ChaseView.Cannon, w.Kit.ChaseCamera!.View);
+        Assert.Equal(ChaseView.Mount, w.Kit.ChaseCamera!.View);
 
         Press();
         Assert.False(Cannon.isStart || Cannon.water.ActiveSelf || Cannon.ray.ActiveSelf || Cannon.touchpad.ActiveSelf);
@@ -63,7 +63,7 @@ public sealed class WaterCannonKeysTests
 
         Press();
         Assert.True(IsOut);
-        Assert.Equal(ChaseView.Cannon, w.Kit.ChaseCamera.View);
+        Assert.Equal(ChaseView.Mount, w.Kit.ChaseCamera.View);
     }
 
     [Fact]

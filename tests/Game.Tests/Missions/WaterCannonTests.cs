@@ -40,7 +40,7 @@ public sealed class WaterCannonTests
         Assert.True(w.Hud.waterCam.GetComponent<Engine.Ui.Button>()!.Click());
         Assert.False(w.Hud.waterCam.ActiveSelf);
         Assert.True(Cannon.touchpad.ActiveSelf && Cannon.water.ActiveSelf && Cannon.ray.ActiveSelf && w.Hud.bar.ActiveSelf && Cannon.isStart);
-        Assert.Equal(ChaseView.Cannon, w.Kit.ChaseCamera!.View);
+        Assert.Equal(ChaseView.Mount, w.Kit.ChaseCamera!.View);
 
         Cannon.DisbaleNozel();
         Assert.False(Cannon.touchpad.ActiveSelf || Cannon.water.ActiveSelf || Cannon.ray.ActiveSelf);

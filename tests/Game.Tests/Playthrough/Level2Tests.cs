@@ -63,7 +63,7 @@ public sealed class Level2Tests
         Assert.True(w.RunUntil(() => Cannon.isStart, 1f));
         Assert.False(w.Hud.waterCam.ActiveSelf);
         Assert.True(Cannon.touchpad.ActiveSelf && Cannon.water.ActiveSelf && Cannon.ray.ActiveSelf && w.Hud.bar.ActiveSelf);
-        Assert.Equal(ChaseView.Cannon, w.Kit.ChaseCamera!.View);
+        Assert.Equal(ChaseView.Mount, w.Kit.ChaseCamera!.View);
 
         // Aimed onto the fire, the bar fills and the fire dies down in step with it.
         Assert.True(w.RunUntil(() => Fill >= 0.5f, 20f), $"the jet never put much on the fire: fill {Fill}");

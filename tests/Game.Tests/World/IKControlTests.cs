@@ -29,7 +29,7 @@ public sealed class IKControlTests
         var host = Run(scene =>
         {
             var body = scene.Add("Body");
-            var driver = DriverFigure.Build(body, DriverSeat.For(VehicleKind.PoliceCar)!);
+            var driver = DriverFigure.Build(body, DriverSeat.For(VehicleKind.PoliceCar));
             control = driver.Object.GetComponent<IKControl>()!;
             adjust?.Invoke(control);
         });

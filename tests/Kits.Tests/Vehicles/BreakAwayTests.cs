@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;
@@ -22,7 +23,7 @@ public sealed class BreakAwayTests
 
     private static VehicleController CruisingCar(KitWorld w, float kmh)
     {
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         w.Host.Input.Hold(Key.W);
         Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= kmh, 20f));
         w.Host.Input.Release(Key.W);
@@ -120,8 +121,8 @@ public sealed class BreakAwayTests
     public void A_slow_nudge_leaves_the_post_standing_and_the_car_held_by_it()
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
-        var at = car.Transform.Position + new Vector3(0f, 0f, (VehicleHandling.PoliceCar.ChassisSize.Z * 0.5f) + 1.5f);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
+        var at = car.Transform.Position + new Vector3(0f, 0f, (ServiceHandling.PoliceCar.ChassisSize.Z * 0.5f) + 1.5f);
         var post = LampPost(w, at);
 
         w.Kit.Autopilot.Throttle = 0.3f;
@@ -137,8 +138,8 @@ public sealed class BreakAwayTests
     public void A_car_stopped_against_a_post_pushes_it_over_with_the_throttle_down_and_drives_on()
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
-        var at = car.Transform.Position + new Vector3(0.3f, 0f, (VehicleHandling.PoliceCar.ChassisSize.Z * 0.5f) + 0.6f);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
+        var at = car.Transform.Position + new Vector3(0.3f, 0f, (ServiceHandling.PoliceCar.ChassisSize.Z * 0.5f) + 0.6f);
         var post = LampPost(w, at);
 
         w.Host.Input.Hold(Key.W);

@@ -3,6 +3,7 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;
@@ -15,7 +16,7 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         Assert.Same(car, camera.Target);
 
         var offset = camera.Transform.Position - car.Transform.Position;
@@ -36,7 +37,7 @@ public sealed class ChaseCameraTests
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(10f, 3f, 0f);
         w.Add("Wall", new Vector3(0, 2, -4)).Add(new BoxCollider { Size = new Vector3(20, 4, 1) });
-        var truck = w.Vehicle(VehicleHandling.TowTruck);
+        var truck = w.Vehicle(ServiceHandling.TowTruck);
 
         Assert.True(camera.Transform.Position.Z > -3.5f, $"the camera stayed in front of the wall ({camera.Transform.Position.Z})");
         Assert.True(camera.ClearDistance < 5f);
@@ -52,7 +53,7 @@ public sealed class ChaseCameraTests
         var other = w.Add("Other Car", new Vector3(0, 2, -5));
         other.Add(new RigidBody { IsKinematic = true, UseGravity = false });
         other.Add(new BoxCollider { Size = new Vector3(3, 4, 4) });
-        w.Vehicle(VehicleHandling.TowTruck);
+        w.Vehicle(ServiceHandling.TowTruck);
         w.Host.RunFrames(2);
 
         Assert.True(camera.Transform.Position.Z < -10f, $"the camera came in past the other car ({camera.Transform.Position.Z})");
@@ -66,7 +67,7 @@ public sealed class ChaseCameraTests
         camera.SetProperties(6f, 1.7f, 0f);
         // A lamp post behind the car's right flank: the middle ray misses it, the view of the car would not.
         w.Add("Post", new Vector3(0.7f, 3f, -5f)).Add(new BoxCollider { Size = new Vector3(0.2f, 6f, 0.2f) });
-        w.Vehicle(VehicleHandling.PoliceCar);
+        w.Vehicle(ServiceHandling.PoliceCar);
         w.Host.RunFrames(2);
 
         Assert.True(camera.Transform.Position.Z > -5f, $"the camera stayed behind the post ({camera.Transform.Position})");
@@ -78,7 +79,7 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         w.Host.Input.Hold(Key.W);
         Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 50f, 20f));
 
@@ -104,7 +105,7 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         w.Kit.NextCameraMode();
         w.Host.RunSeconds(2f);
         Assert.Equal(ChaseView.Overhead, camera.View);
@@ -131,7 +132,7 @@ public sealed class ChaseCameraTests
         canopy.Add(new BoxCollider { Size = new Vector3(30f, 0.7f, 12f) });
         var slab = canopy.Add(new MeshRenderer());
         var band = w.Add("Canopy Band", Vector3.Zero, canopy).Add(new MeshRenderer());
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         w.Kit.NextCameraMode();
         w.Host.RunSeconds(1f);
 
@@ -148,7 +149,7 @@ public sealed class ChaseCameraTests
         var clear = new KitWorld();
         var reference = clear.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         reference.SetProperties(6f, 1.7f, 4f);
-        var free = clear.Vehicle(VehicleHandling.PoliceCar);
+        var free = clear.Vehicle(ServiceHandling.PoliceCar);
         clear.Kit.NextCameraMode();
         clear.Host.RunSeconds(2f);
         var wanted = reference.Transform.Position - free.Transform.Position;
@@ -162,7 +163,7 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
 
         void Drive(Key key, float seconds)
         {
@@ -189,7 +190,7 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         var lookBack = w.Kit.Bindings.Find(DrivingActions.LookBack)!;
 
         w.Host.Input.Hold(lookBack.Key1);
@@ -217,7 +218,7 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(8f, 3f, 0f);
-        var car = w.Vehicle(VehicleHandling.For(kind));
+        var car = w.Vehicle(ServiceHandling.For(kind));
         w.Host.Input.Hold(Key.W);
         Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 40f, 20f));
 
@@ -244,7 +245,7 @@ public sealed class ChaseCameraTests
         var lens = cameraObject.Add(new Camera());
         var camera = cameraObject.AddComponent<ChaseCamera>();
         camera.SetProperties(distance, height, pitch);
-        var handling = VehicleHandling.For(kind);
+        var handling = ServiceHandling.For(kind);
         var size = handling.ChassisSize;
         var tail = size.Z * 0.5f;
         w.Add("Station", new Vector3(0f, 4.5f, -tail - gap - 10f)).Add(new BoxCollider { Size = new Vector3(36f, 9f, 20f) });
@@ -272,7 +273,7 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
 
         // A ram by a heavier car throws it back for a second while its driver still presses on.
         w.Host.Input.Hold(Key.W);
@@ -302,7 +303,7 @@ public sealed class ChaseCameraTests
         var aside = Crown(new Vector3(5f, 2f, -4f));
         // One the camera stands in, as it would under a low crown beside the road.
         var over = Crown(new Vector3(0f, 1.7f, -9.5f));
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         w.Host.RunFrames(2);
 
         Assert.True(between.IsHidden && over.IsHidden);
@@ -334,7 +335,7 @@ public sealed class ChaseCameraTests
         var lens = cameraObject.Add(new Camera());
         var camera = cameraObject.AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 4f);
-        return (w, lens, camera, w.Vehicle(VehicleHandling.PoliceCar));
+        return (w, lens, camera, w.Vehicle(ServiceHandling.PoliceCar));
     }
 
     [Fact]
@@ -345,7 +346,7 @@ public sealed class ChaseCameraTests
         Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= 70f, 20f));
 
         // The corners of a car's box 4 m to either side, level with it, at a 16:9 and a 4:3 window.
-        var size = VehicleHandling.PoliceCar.ChassisSize;
+        var size = ServiceHandling.PoliceCar.ChassisSize;
         foreach (var screen in new[] { new Vector2(1280, 720), new Vector2(1024, 768) })
         {
             w.Engine.ScreenSize = screen;
@@ -425,7 +426,7 @@ public sealed class ChaseCameraTests
     {
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
 
         w.Kit.NextCameraMode();
         Assert.Equal(ChaseView.Overhead, camera.View);
@@ -434,12 +435,12 @@ public sealed class ChaseCameraTests
         w.Host.Input.Release(Key.C);
         Assert.Equal(ChaseView.Behind, camera.View);
 
-        var truck = w.Vehicle(VehicleHandling.FireTruck, new Vector3(20, 0, 0), "Fire Truck");
+        var truck = w.Vehicle(ServiceHandling.FireTruck, new Vector3(20, 0, 0), "Fire Truck");
         var nozzle = w.Add("Nozzle", new Vector3(0, 3.5f, 1f), truck.Object);
-        truck.CannonMount = nozzle;
+        truck.ViewMount = nozzle;
         w.Kit.NextCameraMode();
         w.Host.RunSeconds(1f);
-        Assert.Equal(ChaseView.Cannon, camera.View);
+        Assert.Equal(ChaseView.Mount, camera.View);
         Assert.True(Vector3.Distance(camera.Transform.Position, nozzle.Transform.Position) < 8f);
         Assert.True(camera.Transform.Forward.Z > 0.5f, "it looks the way the cannon points");
         w.Kit.NextCameraMode();
@@ -464,7 +465,7 @@ public sealed class ChaseCameraTests
         var canvas = UiBuilder.Canvas(w.Engine.ActiveScene, "Hud");
         var drag = UiBuilder.Image(canvas, "drag", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         drag.Add(new CameraDragArea());
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         Assert.True(camera.Transform.Position.Z < -7f);
 
         // 300 pixels at 0.3 degrees a pixel: a quarter turn to the car's right.
@@ -501,7 +502,7 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 0f);
-        w.Vehicle(VehicleHandling.PoliceCar);
+        w.Vehicle(ServiceHandling.PoliceCar);
         w.Host.Input.ConnectPad();
         if (key.Length > 0)
             w.Host.Input.Hold(Enum.Parse<Key>(key));
@@ -523,8 +524,8 @@ public sealed class ChaseCameraTests
         var w = new KitWorld();
         var camera = w.Add("Main Camera", Vector3.Zero).AddComponent<ChaseCamera>();
         camera.SetProperties(6f, 1.7f, 0f);
-        var truck = w.Vehicle(VehicleHandling.FireTruck);
-        truck.CannonMount = w.Add("Nozzle", new Vector3(0, 3.5f, 1f), truck.Object);
+        var truck = w.Vehicle(ServiceHandling.FireTruck);
+        truck.ViewMount = w.Add("Nozzle", new Vector3(0, 3.5f, 1f), truck.Object);
         var lookRight = w.Kit.Bindings.Find(DrivingActions.LookRight)!;
         w.Kit.Bindings.Bind(lookRight, BindingSlot.Key1, (int)Key.L);
 

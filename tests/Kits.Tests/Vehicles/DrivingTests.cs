@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;
@@ -11,7 +12,7 @@ public sealed class DrivingTests
     public void Throttle_pulls_the_car_ahead_and_the_brake_stops_it()
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         var start = car.Transform.Position;
 
         w.Hold(Key.W, 6f);
@@ -33,7 +34,7 @@ public sealed class DrivingTests
     {
         var w = new KitWorld();
         var heard = new List<(bool Reverse, int GearBefore)>();
-        var car = w.Vehicle(VehicleHandling.Ambulance);
+        var car = w.Vehicle(ServiceHandling.Ambulance);
         w.Kit.ReverseShift = r => heard.Add((r, car.Gear));
         var start = car.Transform.Position.Z;
 
@@ -42,7 +43,7 @@ public sealed class DrivingTests
         Assert.True(car.IsReverse);
         Assert.Equal([(true, 1)], heard);
         Assert.True(car.Transform.Position.Z < start - 2f, "it backs up while the brake is held in reverse");
-        Assert.InRange(car.ForwardSpeed * 3.6f, -VehicleHandling.Ambulance.ReverseTopSpeedKmh - 1f, -3f);
+        Assert.InRange(car.ForwardSpeed * 3.6f, -ServiceHandling.Ambulance.ReverseTopSpeedKmh - 1f, -3f);
 
         w.Hold(Key.W, 3f);
 
@@ -57,7 +58,7 @@ public sealed class DrivingTests
     [MemberData(nameof(Kinds))]
     public void Let_go_of_the_steering_key_the_wheels_centre_at_once_and_the_car_stops_turning(VehicleKind kind)
     {
-        var handling = VehicleHandling.For(kind);
+        var handling = ServiceHandling.For(kind);
         var w = new KitWorld();
         var car = w.Vehicle(handling);
         w.Host.Input.Hold(Key.W);
@@ -91,7 +92,7 @@ public sealed class DrivingTests
     public void Turned_with_the_throttle_held_a_car_takes_a_right_angle_inside_a_junction_and_drives_on_when_let_go(VehicleKind kind, float kmh, float mostAhead)
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.For(kind));
+        var car = w.Vehicle(ServiceHandling.For(kind));
         w.Host.Input.Hold(Key.W);
         Assert.True(w.Host.RunUntil(() => car.SpeedKmh >= kmh, 30f));
         var start = car.Transform.Position;
@@ -115,7 +116,7 @@ public sealed class DrivingTests
     [MemberData(nameof(Kinds))]
     public void Holding_the_brake_stops_the_car_and_backs_it_up_at_once_without_letting_go(VehicleKind kind)
     {
-        var handling = VehicleHandling.For(kind);
+        var handling = ServiceHandling.For(kind);
         var w = new KitWorld();
         var car = w.Vehicle(handling);
         w.Host.Input.Hold(Key.W);
@@ -138,7 +139,7 @@ public sealed class DrivingTests
         var heard = 0;
         w.Kit.ReverseShift = _ => heard++;
         var other = w.Vehicle(VehicleHandling.Car, new Vector3(10, 0, 0), "Other");
-        w.Vehicle(VehicleHandling.PoliceCar);
+        w.Vehicle(ServiceHandling.PoliceCar);
 
         other.Brake = 1f;
         w.Host.RunSeconds(1f);
@@ -151,7 +152,7 @@ public sealed class DrivingTests
     public void Driving_input_is_ignored_while_the_on_screen_controls_are_hidden_and_the_car_coasts_to_a_stop()
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         w.Hold(Key.W, 4f);
         Assert.True(car.SpeedKmh > 50f);
 
@@ -170,7 +171,7 @@ public sealed class DrivingTests
     public void A_locked_or_uncontrollable_vehicle_takes_no_input()
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         car.Enabled = false;
         w.Hold(Key.W, 1f);
         Assert.True(car.SpeedKmh < 1f);
@@ -189,7 +190,7 @@ public sealed class DrivingTests
     public void The_autopilot_drives_through_the_same_gate_as_the_player()
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.TowTruck);
+        var car = w.Vehicle(ServiceHandling.TowTruck);
         w.Kit.Autopilot.Throttle = 1f;
         w.Kit.Autopilot.Steer = 1f;
         w.Host.RunSeconds(3f);
@@ -211,7 +212,7 @@ public sealed class DrivingTests
         var gas = UiBuilder.Image(root, "Gas", UiAnchor.BottomRight, new Vector2(-100, -100), new Vector2(120, 120));
         gas.Add(new DrivingButton { Role = DrivingControlRole.Accelerator });
         w.Controls.SetActive(false);
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         var node = w.Host.Ui.Nodes.First(n => n.Object == gas);
 
         w.Host.Input.MovePointer(new Vector2(20, 20));
@@ -234,12 +235,12 @@ public sealed class DrivingTests
     public void The_four_vehicles_differ_the_police_car_quickest_and_the_fire_truck_slowest()
     {
         var speeds = new Dictionary<VehicleKind, float>();
-        foreach (var handling in new[] { VehicleHandling.PoliceCar, VehicleHandling.Ambulance, VehicleHandling.FireTruck, VehicleHandling.TowTruck })
+        foreach (var kind in new[] { VehicleKind.PoliceCar, VehicleKind.Ambulance, VehicleKind.FireTruck, VehicleKind.TowTruck })
         {
             var w = new KitWorld();
-            var v = w.Vehicle(handling);
+            var v = w.Vehicle(ServiceHandling.For(kind));
             w.Hold(Key.W, 5f);
-            speeds[handling.Kind] = v.SpeedKmh;
+            speeds[kind] = v.SpeedKmh;
             Assert.True(MathF.Abs(v.Transform.Up.Y - 1f) < 1e-3f, "it stays upright");
         }
         Assert.True(speeds[VehicleKind.PoliceCar] > speeds[VehicleKind.Ambulance] + 5f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
+using SirenCity.Game.scenes;
 using SirenCity.Kits.Paths;
 using SirenCity.Kits.Vehicles;
 
@@ -44,7 +45,7 @@ public sealed class FrameRateTests
     private static StepScript Drive(float[] frames)
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         // A heavy block on a route across the car's way, moved as the level's route cars are.
         var box = w.Add("Block", new Vector3(14f, 1f, 12f));
         box.Add(new BoxCollider { Size = new Vector3(2f, 2f, 4f) });

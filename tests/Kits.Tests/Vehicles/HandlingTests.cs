@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;
@@ -26,7 +27,7 @@ public sealed class HandlingTests
     public void The_brake_and_the_handbrake_bite_at_once_and_stop_from_100_in_a_straight_line(VehicleKind kind, Key key, float mostMetres)
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.For(kind));
+        var car = w.Vehicle(ServiceHandling.For(kind));
         car.Body!.Velocity = car.Transform.Forward * (100f / 3.6f);
         var from = car.Transform.Position;
         var heading = car.Transform.Forward;
@@ -72,7 +73,7 @@ public sealed class HandlingTests
     private static float HeldAngle(Action<KitWorld> steer)
     {
         var w = new KitWorld();
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         car.Body!.Velocity = car.Transform.Forward * (80f / 3.6f);
         w.Host.Frame();
         steer(w);
@@ -99,7 +100,7 @@ public sealed class HandlingTests
     public void Driven_into_a_building_corner_with_the_throttle_held_a_vehicle_glances_off_and_drives_on(VehicleKind kind, float overlap)
     {
         var w = new KitWorld();
-        var handling = VehicleHandling.For(kind);
+        var handling = ServiceHandling.For(kind);
         var car = w.Vehicle(handling);
         // The block's near left corner stands in the vehicle's way by the overlap, inside its right side.
         var cornerX = (handling.ChassisSize.X / 2f) - overlap;
@@ -137,7 +138,7 @@ public sealed class HandlingTests
     public void Run_into_a_wall_at_a_slant_a_vehicle_slides_along_it_and_keeps_most_of_its_speed(VehicleKind kind)
     {
         var w = new KitWorld();
-        var handling = VehicleHandling.For(kind);
+        var handling = ServiceHandling.For(kind);
         var car = w.Vehicle(handling);
         // A long wall crossing the vehicle's way 20 m ahead at 30 degrees, its face towards the vehicle.
         const float slant = 30f * MathF.PI / 180f;

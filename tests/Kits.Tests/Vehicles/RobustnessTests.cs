@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
+using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;
@@ -18,7 +19,7 @@ public sealed class RobustnessTests
         zone.Add(new BoxCollider { Size = new Vector3(6, 2, 4), IsTrigger = true });
         zone.Add(new Listener { Heard = heard, Frames = () => w.Engine.Clock.FrameCount });
         wall.Add(new Listener { Heard = heard, Frames = () => w.Engine.Clock.FrameCount });
-        var car = w.Vehicle(VehicleHandling.PoliceCar);
+        var car = w.Vehicle(ServiceHandling.PoliceCar);
         var track = new List<Vector3>();
         void Run(float seconds)
         {
@@ -71,7 +72,7 @@ public sealed class RobustnessTests
     public void Flat_out_into_a_building_stops_at_its_face(VehicleKind kind)
     {
         var w = new KitWorld();
-        var handling = VehicleHandling.For(kind);
+        var handling = ServiceHandling.For(kind);
         // A long run-up, then a thin wall like a building's side.
         w.Add("Building", new Vector3(0, 5, 400)).Add(new BoxCollider { Size = new Vector3(30, 10, 0.4f) });
         var v = w.Vehicle(handling);
@@ -96,7 +97,7 @@ public sealed class RobustnessTests
         var w = new KitWorld();
         var parked = w.Add("Parked", new Vector3(0, 0, 30));
         var target = VehicleController.Equip(parked, VehicleHandling.Car);
-        var police = w.Vehicle(VehicleHandling.PoliceCar);
+        var police = w.Vehicle(ServiceHandling.PoliceCar);
         w.Host.Input.Hold(Key.W);
         w.Host.RunUntil(() => police.Transform.Position.Z > 20f, 10f);
         var before = police.SpeedKmh;

@@ -27,6 +27,9 @@ public sealed class RoadReset : Component
     private const float ClearLength = 3.5f;
     private const float StepAlong = 8f;
 
+    // How far along the shown route its direction is read: past the bends right under the vehicle.
+    private const float RouteLookAhead = 25f;
+
     private enum Phase
     {
         Idle,
@@ -91,7 +94,12 @@ public sealed class RoadReset : Component
     /// two lanes the one on the vehicle's side is nearer, and on the middle line the one along the
     /// vehicle's heading wins.
     /// </summary>
-    public static (Vector2 Point, Vector2 Direction, int Lane) NearestLane(RouteGraph graph, Vector2 at, Vector2 heading)
+    public static (Vector2 Point, Vector2 Direction, int Lane) NearestLane(RouteGraph graph, Vector2 at, Vector2 heading) =>
+        NearestLane(graph, at, heading, 0.01f);
+
+    /// <param name="against">What pointing against the heading costs, in metres: a hair settles a tie; more
+    /// than the width between a street's two lanes puts the vehicle on the lane that runs the heading's way.</param>
+    public static (Vector2 Point, Vector2 Direction, int Lane) NearestLane(RouteGraph graph, Vector2 at, Vector2 heading, float against)
     {
         var best = float.MaxValue;
         var bestPoint = at;
@@ -112,8 +120,7 @@ public sealed class RoadReset : Component
                 var start = from + (d * TrafficLanes.Setback) + side;
                 var end = to - (d * TrafficLanes.Setback) + side;
                 var point = RouteGraph.Closest(at, start, end);
-                // A hair's preference for the lane the vehicle already points along settles a tie.
-                var score = Vector2.Distance(at, point) + (Vector2.Dot(d, heading) < 0f ? 0.01f : 0f);
+                var score = Vector2.Distance(at, point) + (Vector2.Dot(d, heading) < 0f ? against : 0f);
                 if (score < best)
                 {
                     best = score;
@@ -189,7 +196,11 @@ public sealed class RoadReset : Component
         var t = v.Transform;
         var here = new Vector2(t.Position.X, t.Position.Z);
         var forward = t.Forward;
-        var (point, dir, _) = NearestLane(graph, here, new Vector2(forward.X, forward.Z));
+        // Put back facing the way the route goes, when there is one: a newcomer who is lost is most
+        // often lost facing the wrong way, and the lane beside it in the other direction is as near.
+        var (point, dir, _) = WayToGo(here) is { } way
+            ? NearestLane(graph, here, way, (2f * TrafficLanes.LaneOffset) + 1f)
+            : NearestLane(graph, here, new Vector2(forward.X, forward.Z));
         point = ClearSpot(point, dir, v);
         var yaw = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
         var body = v.Object.GetComponent<RigidBody>()!;
@@ -198,6 +209,26 @@ public sealed class RoadReset : Component
         body.AngularVelocity = Vector3.Zero;
         kit.ChaseCamera?.Snap();
         Resets++;
+    }
+
+    /// <summary>Which way the route runs from here: toward its first point some way on, else toward its goal.</summary>
+    private Vector2? WayToGo(Vector2 here)
+    {
+        if (Engine.FindComponent<RouteGuide>() is not { } guide)
+            return null;
+        var path = guide.Shown;
+        for (var i = 0; i < path.Count; i++)
+        {
+            if (Vector2.Distance(path[i], here) > RouteLookAhead)
+                return path[i] - here;
+        }
+        if (guide.Goal is { } goal)
+        {
+            var g = goal.Transform.Position;
+            var toGoal = new Vector2(g.X, g.Z) - here;
+            return toGoal.LengthSquared() > 1f ? toGoal : null;
+        }
+        return null;
     }
 
     /// <summary>The spot, or one further along the lane (then back along it) where nothing stands on the road.</summary>

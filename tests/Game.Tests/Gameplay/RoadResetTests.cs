@@ -47,7 +47,7 @@ public sealed class RoadResetTests
     }
 
     [Fact]
-    public void R_fades_out_puts_the_vehicle_on_the_nearest_lane_facing_along_it_at_rest_and_fades_back_in()
+    public void R_fades_out_puts_the_vehicle_on_the_nearest_lane_facing_the_way_the_route_goes_at_rest_and_fades_back_in()
     {
         var w = new GameplayWorld(1);
         w.CloseStory();
@@ -67,9 +67,12 @@ public sealed class RoadResetTests
         Assert.False(Reset(w).IsResetting);
         Assert.False(fade.Object.ActiveSelf && fade.Alpha > 0f, "the screen stayed dark");
         var p = w.Player.Transform.Position;
-        Assert.Equal(-3f, p.X, 0.3f);
+        // On Central Avenue beside the forecourt, on the lane that runs north toward the fuel stop the
+        // route leads to, though the southbound one is as near and the car pointed neither way.
+        Assert.Equal(3f, p.X, 0.3f);
         Assert.InRange(p.Z, 40f - 24.5f, 40f + 24.5f);
-        Assert.Equal(180f, Yaw(w.Player), 2f);
+        Assert.Equal(0f, (Yaw(w.Player) + 180f) % 360f - 180f, 2f);
+        Assert.True(L1Script.Static.collider1.Transform.Position.Z > p.Z + 20f, "the fuel stop is not up the avenue");
         Assert.True(w.Kit.PlayerVehicle!.SpeedKmh < 2f);
         // The camera came along, behind the vehicle.
         var camera = w.Setup.mainCamera.Transform.Position - p;

@@ -70,7 +70,7 @@ public sealed class CannonSkill
 
     /// <summary>
     /// On the keys: true while the cannon is the driver's business, from the Water button showing
-    /// until the fire is out and the aiming pad is put away.
+    /// until the fire is out and the cannon is put away.
     /// </summary>
     public bool AtWork
     {
@@ -87,7 +87,7 @@ public sealed class CannonSkill
     /// <summary>
     /// One decision on the keys, at <paramref name="now"/> on the driver's clock: whether to hold the
     /// water-cannon key, and which way to hold the turn keys (+1 right) and the tilt keys (+1 up).
-    /// It reads what the screen shows: the Water button, the aiming pad, the fire seen from the
+    /// It reads what the screen shows: the Water button, the cannon being out (its aim line), the fire seen from the
     /// cannon view (which looks along the nozzle), and the bar.
     /// </summary>
     public void Decide(double now, out bool take, out int turn, out int tilt)

@@ -1,6 +1,7 @@
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
+using SirenCity.Game.equipment;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.autopilot;
@@ -10,7 +11,8 @@ namespace SirenCity.Game.autopilot;
 /// what it wants into <see cref="Intent"/>, and at each decision (at most eight a second) this
 /// turns it into keys held or let go, on the keys the player has bound, through a
 /// <see cref="KeyPressScheduler"/> that lands them a reaction time later. A key is on or off, so a
-/// half pedal becomes the key held in about half of the decisions.
+/// half pedal becomes the key held in about half of the decisions. While the water cannon is at
+/// work the same decisions go to it instead: its key, and the steering and pedal keys that aim it.
 /// </summary>
 public sealed class KeysDriver : Component
 {
@@ -22,6 +24,9 @@ public sealed class KeysDriver : Component
 
     /// <summary>Seeds the jitter of the presses: the same seed, the same drive.</summary>
     public int Seed = 22;
+
+    /// <summary>The hands at the water cannon, on a level with a fire; while it is at work the pedals and wheel wait.</summary>
+    public CannonSkill? Cannon { get; set; }
 
     /// <summary>What the autopilot wants; nothing reads it but this driver.</summary>
     public DrivingInput Intent { get; } = new();
@@ -50,6 +55,12 @@ public sealed class KeysDriver : Component
         if (!scheduler.DecisionDue || Engine.GetSystem<VehicleKit>() is not { } kit)
             return;
         var bindings = kit.Bindings;
+        if (Cannon is { AtWork: true } cannon)
+        {
+            AtCannon(bindings, cannon);
+            return;
+        }
+        Press(bindings, CannonActions.WaterCannon, false);
         var steer = Intent.Steer;
         var right = Owed(ref steerOwed, steer, out var left);
         // Brake and throttle never both: the brake wins.
@@ -60,6 +71,20 @@ public sealed class KeysDriver : Component
         Press(bindings, DrivingActions.Brake, brake);
         Press(bindings, DrivingActions.Throttle, throttle);
         Press(bindings, DrivingActions.Handbrake, Intent.Handbrake);
+    }
+
+    /// <summary>One decision at the cannon: the truck stands, so the steering and pedal keys swing and tilt the nozzle.</summary>
+    private void AtCannon(KeyBindings bindings, CannonSkill cannon)
+    {
+        cannon.Decide(scheduler.Now, out var take, out var turn, out var tilt);
+        // Nothing owed from the drive before carries over to the drive after.
+        throttleOwed = brakeOwed = steerOwed = 0f;
+        Press(bindings, CannonActions.WaterCannon, take);
+        Press(bindings, CannonActions.AimRight, turn > 0);
+        Press(bindings, CannonActions.AimLeft, turn < 0);
+        Press(bindings, CannonActions.AimUp, tilt > 0);
+        Press(bindings, CannonActions.AimDown, tilt < 0);
+        Press(bindings, DrivingActions.Handbrake, false);
     }
 
     /// <summary>

@@ -39,10 +39,7 @@ public sealed class LevelAutoplayer : Component
     /// <summary>Ask the device to quit once the level has ended (the window's run then returns).</summary>
     public bool QuitWhenDone;
 
-    /// <summary>
-    /// Who works the controls. On the keys the autopilot sees only what a player sees, and the
-    /// water cannon, which has no key yet, is left alone.
-    /// </summary>
+    /// <summary>Who works the controls. On the keys the autopilot sees only what a player sees, at the wheel and at the water cannon.</summary>
     public AutoplayDriver Driver;
 
     protected override void OnStarted()
@@ -59,6 +56,8 @@ public sealed class LevelAutoplayer : Component
         var root = Game_Controller.Static.lPlay[Level - 1];
         root.GetComponentsInChildren(fleeing, includeInactive: true);
         cannon = new CannonSkill(root);
+        if (Object.GetComponent<KeysDriver>() is { } keys)
+            keys.Cannon = cannon;
         tow = new TowSkill(root, driver);
         var colliders = new List<Collider>();
         root.GetComponentsInChildren(colliders, includeInactive: true);
@@ -93,7 +92,7 @@ public sealed class LevelAutoplayer : Component
     {
         if (Finished || GamePlayScript.Static is not { } hud || hud.OutcomeShown || hud.story.ActiveInScene)
             return;
-        if ((Driver != AutoplayDriver.Keys && cannon.Step()) || (Engine.GetSystem<Kits.Vehicles.VehicleKit>() is { } kit && tow.Step(kit)))
+        if ((Driver == AutoplayDriver.Keys ? cannon.AtWork : cannon.Step()) || (Engine.GetSystem<Kits.Vehicles.VehicleKit>() is { } kit && tow.Step(kit)))
             return;
         for (var i = 0; i < fleeing.Count; i++)
         {

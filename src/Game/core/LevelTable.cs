@@ -1,4 +1,3 @@
-
 using SirenCity.Game.missions.level1;
 using SirenCity.Game.missions.level10;
 using SirenCity.Game.missions.level2;

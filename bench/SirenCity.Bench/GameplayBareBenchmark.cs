@@ -9,7 +9,6 @@ using SirenCity.Game;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 using static Raylib_cs.Raylib;
 
 namespace SirenCity.Bench;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Bench;

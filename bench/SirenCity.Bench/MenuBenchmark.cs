@@ -1,7 +1,6 @@
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Storage;
 using SirenCity.Game;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Ads;
 
 namespace SirenCity.Bench;

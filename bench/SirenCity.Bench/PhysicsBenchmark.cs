@@ -8,7 +8,7 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.scenes;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Vehicles;
 using RigidBody = SirenCity.Engine.Physics.RigidBody;
 

@@ -5,7 +5,7 @@ using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
-using SirenCity.Game.scenes;
+using SirenCity.Game;
 using static Raylib_cs.Raylib;
 using Image = SirenCity.Engine.Ui.Image;
 using Material = SirenCity.Engine.Rendering.Material;

@@ -9,7 +9,6 @@ using SirenCity.Game;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
 using SirenCity.Game.promo;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Analytics;
 
 namespace SirenCity.App;

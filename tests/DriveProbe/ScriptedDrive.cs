@@ -6,7 +6,6 @@ using SirenCity.Engine.Storage;
 using SirenCity.Game;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
-using SirenCity.Game.scenes;
 
 namespace SirenCity.DriveProbe;
 

@@ -6,10 +6,10 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
 using SirenCity.Engine.Timing;
 using SirenCity.Game;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level3;
 using SirenCity.Tests.Shared;
 
 namespace SirenCity.Window.Tests;

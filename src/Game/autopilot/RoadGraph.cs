@@ -1,6 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
 
 namespace SirenCity.Game.autopilot;
 

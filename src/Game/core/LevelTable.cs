@@ -1,4 +1,14 @@
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level1;
+using SirenCity.Game.missions.level10;
+using SirenCity.Game.missions.level2;
+using SirenCity.Game.missions.level3;
+using SirenCity.Game.missions.level4;
+using SirenCity.Game.missions.level5;
+using SirenCity.Game.missions.level6;
+using SirenCity.Game.missions.level7;
+using SirenCity.Game.missions.level8;
+using SirenCity.Game.missions.level9;
+using SirenCity.Game.vehicles;
 
 namespace SirenCity.Game.core;
 

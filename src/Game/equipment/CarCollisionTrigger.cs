@@ -2,7 +2,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
 using SirenCity.Game.core;
-using SirenCity.Game.missions;
+using SirenCity.Game.missions.level1;
 
 namespace SirenCity.Game.equipment;
 

@@ -1,7 +1,8 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
-using SirenCity.Game.missions;
+using SirenCity.Game.missions.level1;
+using SirenCity.Game.missions.level5;
 
 namespace SirenCity.Game.equipment;
 

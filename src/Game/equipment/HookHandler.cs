@@ -2,7 +2,11 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.core;
-using SirenCity.Game.missions;
+using SirenCity.Game.missions.level10;
+using SirenCity.Game.missions.level4;
+using SirenCity.Game.missions.level6;
+using SirenCity.Game.missions.level8;
+using SirenCity.Game.missions.level9;
 using SirenCity.Kits.Minimap;
 
 namespace SirenCity.Game.equipment;

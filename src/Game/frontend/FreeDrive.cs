@@ -3,7 +3,6 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.equipment;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.frontend;

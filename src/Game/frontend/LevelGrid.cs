@@ -3,7 +3,7 @@ using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
-using SirenCity.Game.scenes;
+using SirenCity.Game.vehicles;
 
 namespace SirenCity.Game.frontend;
 

@@ -2,7 +2,6 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
-using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.frontend;
 

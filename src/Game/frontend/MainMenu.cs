@@ -3,7 +3,6 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.promo;
-using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.frontend;
 

@@ -1,6 +1,5 @@
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.frontend;
 

@@ -4,7 +4,6 @@ using SirenCity.Engine.Device;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Ads;
 using SirenCity.Kits.Vehicles;
 

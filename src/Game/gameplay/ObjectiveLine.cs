@@ -4,6 +4,7 @@ using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.missions;
+using SirenCity.Game.missions.level1;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.gameplay;

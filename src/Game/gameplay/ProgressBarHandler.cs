@@ -2,7 +2,11 @@ using SirenCity.Engine;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
-using SirenCity.Game.missions;
+using SirenCity.Game.missions.level1;
+using SirenCity.Game.missions.level2;
+using SirenCity.Game.missions.level7;
+using SirenCity.Game.missions.level8;
+using SirenCity.Game.missions.level9;
 
 namespace SirenCity.Game.gameplay;
 

@@ -3,8 +3,8 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
-using SirenCity.Game.scenes;
 using SirenCity.Game.traffic;
 using SirenCity.Kits.Vehicles;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
 
 namespace SirenCity.Game.gameplay;
 

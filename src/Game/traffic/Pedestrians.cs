@@ -1,7 +1,8 @@
 using System.Numerics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.traffic;

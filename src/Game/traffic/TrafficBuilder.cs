@@ -1,6 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
 
 namespace SirenCity.Game.traffic;
 

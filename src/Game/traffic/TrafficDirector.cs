@@ -2,8 +2,8 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
+using SirenCity.Game.city;
 using SirenCity.Game.equipment;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.traffic;

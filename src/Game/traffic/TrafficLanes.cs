@@ -1,6 +1,6 @@
 using System.Numerics;
+using SirenCity.Game.city;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.traffic;
 

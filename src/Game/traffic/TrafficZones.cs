@@ -1,8 +1,8 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.city;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Paths;
 
 namespace SirenCity.Game.traffic;

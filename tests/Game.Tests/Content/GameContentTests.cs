@@ -2,7 +2,6 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.Tests.Content;
 

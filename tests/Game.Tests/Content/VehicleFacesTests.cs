@@ -1,5 +1,5 @@
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
+using SirenCity.Game.vehicles;
 
 namespace SirenCity.Game.Tests.Content;
 

@@ -1,6 +1,5 @@
 using SirenCity.Game.frontend;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 
 namespace SirenCity.Game.Tests.Core;

@@ -1,6 +1,5 @@
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Ui;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 using SirenCity.Kits.Ads;
 

@@ -1,5 +1,4 @@
 using SirenCity.Engine.Input;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 
 namespace SirenCity.Game.Tests.Frontend;

@@ -7,7 +7,6 @@ using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.frontend;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 using SirenCity.Kits.Ads;
 using SirenCity.Kits.Tweens;

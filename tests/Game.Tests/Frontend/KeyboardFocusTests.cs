@@ -1,7 +1,6 @@
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Storage;
 using SirenCity.Game.frontend;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 
 namespace SirenCity.Game.Tests.Frontend;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Input;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 using SirenCity.Kits.Vehicles;
 

@@ -1,7 +1,7 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.autopilot;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Playthrough;
 
 namespace SirenCity.Game.Tests.Gameplay;

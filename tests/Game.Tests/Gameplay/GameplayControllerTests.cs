@@ -3,7 +3,6 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.Tests.Gameplay;
 

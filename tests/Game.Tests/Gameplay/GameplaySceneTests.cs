@@ -1,8 +1,9 @@
 using System.Numerics;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level2;
 using SirenCity.Game.Tests.Playthrough;
 
 namespace SirenCity.Game.Tests.Gameplay;

@@ -4,8 +4,9 @@ using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level4;
 using SirenCity.Game.Tests.Playthrough;
+using SirenCity.Game.vehicles;
 
 namespace SirenCity.Game.Tests.Gameplay;
 

@@ -4,10 +4,9 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
 using SirenCity.Engine.Ui;
-using SirenCity.Game;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
+using SirenCity.Game.hud;
 using SirenCity.Kits.Ads;
 
 namespace SirenCity.Game.Tests.Gameplay;

@@ -1,6 +1,5 @@
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 
 namespace SirenCity.Game.Tests.Gameplay;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.frontend;
-using SirenCity.Game.missions;
+using SirenCity.Game.missions.level10;
 using SirenCity.Game.Tests.Playthrough;
 using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Vehicles;

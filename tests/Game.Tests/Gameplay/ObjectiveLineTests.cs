@@ -2,9 +2,12 @@ using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.missions;
+using SirenCity.Game.missions.level2;
+using SirenCity.Game.missions.level5;
 using SirenCity.Game.Tests.Playthrough;
 using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Paths;
@@ -164,7 +167,7 @@ public sealed class ObjectiveLineTests
     {
         var w = new GameplayWorld(level: 5);
         w.CloseStory();
-        w.Teleport(new Vector3(153f, scenes.CityLayout.VehicleRestY, -40f), 0f);
+        w.Teleport(new Vector3(153f, CityLayout.VehicleRestY, -40f), 0f);
         Assert.True(w.RunUntil(() => w.Panel(GamePlayScript.FailPanel), 70f));
         var line = w.Hud.popups[GamePlayScript.FailPanel].FindChild("Card")!.FindChild("Line")!.GetComponent<TextLabel>()!;
         Assert.Equal(L5Script.ReachedGoal, line.Text);

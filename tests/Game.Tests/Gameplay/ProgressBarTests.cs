@@ -1,7 +1,8 @@
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
+using SirenCity.Game.missions.level2;
+using SirenCity.Game.missions.level7;
 
 namespace SirenCity.Game.Tests.Gameplay;
 

@@ -2,12 +2,15 @@ using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level1;
+using SirenCity.Game.missions.level4;
 using SirenCity.Game.Tests.Playthrough;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Gameplay;

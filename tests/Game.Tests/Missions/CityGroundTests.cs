@@ -1,7 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
 
 namespace SirenCity.Game.Tests.Missions;
 

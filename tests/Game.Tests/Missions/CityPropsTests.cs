@@ -1,6 +1,6 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Missions;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Playthrough;
 
 namespace SirenCity.Game.Tests.Missions;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Playthrough;
 using SirenCity.Kits.Vehicles;
 

@@ -4,9 +4,9 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level4;
 using SirenCity.Game.Tests.Playthrough;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Minimap;
 
 namespace SirenCity.Game.Tests.Missions;

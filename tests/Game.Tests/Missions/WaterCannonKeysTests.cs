@@ -3,6 +3,7 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
+using SirenCity.Game.missions.level2;
 using SirenCity.Game.Tests.Playthrough;
 using SirenCity.Kits.Vehicles;
 
@@ -18,7 +19,7 @@ public sealed class WaterCannonKeysTests
     {
         var w = new GameplayWorld(level: 2);
         w.CloseStory();
-        missions.MissionSteps.CheckpointArrival(missions.L2Script.Static.collider2);
+        missions.MissionSteps.CheckpointArrival(L2Script.Static.collider2);
         w.Hud.waterCam.SetActive(true);
         w.Host.Frame();
         return w;

@@ -7,9 +7,8 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Playthrough;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Missions;

@@ -7,7 +7,6 @@ using SirenCity.Engine.Ui;
 using SirenCity.Game.autopilot;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Playthrough;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Game.autopilot;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level7;
 using SirenCity.Kits.Joystick;
 using SirenCity.Kits.Vehicles;
 

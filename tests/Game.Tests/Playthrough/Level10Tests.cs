@@ -4,8 +4,7 @@ using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.frontend;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level10;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Playthrough;

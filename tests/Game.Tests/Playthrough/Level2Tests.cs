@@ -1,11 +1,11 @@
 using System.Numerics;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.autopilot;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level2;
 using SirenCity.Kits.Minimap;
 using SirenCity.Kits.Vehicles;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using SirenCity.Game.autopilot;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level3;
 using SirenCity.Kits.Minimap;
 
 namespace SirenCity.Game.Tests.Playthrough;

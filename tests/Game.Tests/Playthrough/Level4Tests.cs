@@ -1,9 +1,9 @@
 using System.Numerics;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level4;
 using SirenCity.Kits.Minimap;
 
 namespace SirenCity.Game.Tests.Playthrough;

@@ -1,9 +1,10 @@
 using SirenCity.Engine.Ui;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.hud;
+using SirenCity.Game.missions.level6;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Playthrough;

@@ -1,8 +1,8 @@
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level7;
 
 namespace SirenCity.Game.Tests.Playthrough;
 

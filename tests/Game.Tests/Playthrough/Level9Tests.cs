@@ -3,7 +3,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.missions;
+using SirenCity.Game.missions.level9;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.Playthrough;

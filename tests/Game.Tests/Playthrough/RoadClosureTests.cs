@@ -1,6 +1,9 @@
 using System.Numerics;
 using SirenCity.Game.autopilot;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
+using SirenCity.Game.missions.level3;
+using SirenCity.Game.missions.level6;
+using SirenCity.Game.missions.level7;
 
 namespace SirenCity.Game.Tests.Playthrough;
 

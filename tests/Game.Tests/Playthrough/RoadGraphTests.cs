@@ -1,6 +1,6 @@
 using System.Numerics;
 using SirenCity.Game.autopilot;
-using SirenCity.Game.scenes;
+using SirenCity.Game.city;
 
 namespace SirenCity.Game.Tests.Playthrough;
 

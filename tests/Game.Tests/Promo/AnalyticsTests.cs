@@ -1,7 +1,6 @@
 using System.Text.Json;
 using SirenCity.AdServer;
 using SirenCity.Game.promo;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Analytics;
 
 namespace SirenCity.Game.Tests.Promo;

@@ -237,7 +237,7 @@ public sealed class CrossPromotionTests(AdServerFixture fixture)
         var server = Server;
         server.Controls.ListMode = ListMode.Stall;
         using var game = new PromoGame(server.ListAddress);
-        game.Engine.LoadSceneNow(Game.scenes.SceneNames.MainMenu);
+        game.Engine.LoadSceneNow(Game.SceneNames.MainMenu);
         game.Host.Frame();
         Assert.True(SpinWait.SpinUntil(() => server.Controls.ListRequests == 1, TimeSpan.FromSeconds(20)));
         Assert.Equal(1, game.Web.InFlight);
@@ -408,11 +408,11 @@ public sealed class CrossPromotionTests(AdServerFixture fixture)
         var server = Server;
         using var game = new PromoGame(server.ListAddress).Load();
         Assert.True(game.StepUntil(() => AllReady(game.Controller)));
-        game.Engine.LoadScene(Game.scenes.SceneNames.LevelSelection);
+        game.Engine.LoadScene(Game.SceneNames.LevelSelection);
         game.Frame();
         game.Frame();
         Assert.False(game.IsShown("BtnMoreGames"));
-        game.Engine.LoadScene(Game.scenes.SceneNames.MainMenu);
+        game.Engine.LoadScene(Game.SceneNames.MainMenu);
         game.Frame();
         game.Frame();
         Assert.True(game.IsShown("BtnMoreGames"));

@@ -5,7 +5,6 @@ using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.frontend;
 using SirenCity.Game.promo;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Frontend;
 using SirenCity.Game.Tests.Support;
 using SirenCity.Tests.Shared;

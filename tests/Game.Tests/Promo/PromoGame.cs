@@ -8,7 +8,6 @@ using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.frontend;
 using SirenCity.Game.promo;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Ads;
 using SirenCity.Kits.Analytics;
 

@@ -1,4 +1,3 @@
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 
 namespace SirenCity.Game.Tests.Robustness;

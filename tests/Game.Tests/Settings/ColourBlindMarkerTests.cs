@@ -1,10 +1,11 @@
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.equipment;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
+using SirenCity.Game.hud;
 using SirenCity.Game.Tests.Playthrough;
 using SirenCity.Kits.Minimap;
 

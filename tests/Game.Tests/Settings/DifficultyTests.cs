@@ -1,10 +1,12 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Ui;
+using SirenCity.Game.city;
 using SirenCity.Game.core;
 using SirenCity.Game.frontend;
 using SirenCity.Game.gameplay;
 using SirenCity.Game.missions;
-using SirenCity.Game.scenes;
+using SirenCity.Game.missions.level1;
+using SirenCity.Game.missions.level5;
 using SirenCity.Game.Tests.Gameplay;
 using SirenCity.Game.Tests.Playthrough;
 using SirenCity.Kits.Paths;

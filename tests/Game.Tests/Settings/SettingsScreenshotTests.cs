@@ -5,7 +5,6 @@ using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.frontend;
 using SirenCity.Game.gameplay;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 
 namespace SirenCity.Game.Tests.Settings;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SirenCity.Game.core;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Support;
 
 namespace SirenCity.Game.Tests.Settings;

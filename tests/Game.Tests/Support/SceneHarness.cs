@@ -6,7 +6,6 @@ using SirenCity.Engine.Storage;
 using SirenCity.Engine.Ui;
 using SirenCity.Game.core;
 using SirenCity.Game.frontend;
-using SirenCity.Game.scenes;
 using SirenCity.Kits.Ads;
 
 namespace SirenCity.Game.Tests.Support;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.city;
 using SirenCity.Game.equipment;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Playthrough;
 using SirenCity.Game.traffic;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.city;
 using SirenCity.Game.equipment;
 using SirenCity.Game.Tests.Playthrough;
 using SirenCity.Kits.Tweens;
@@ -117,7 +118,7 @@ public sealed class DoorHandlerTests
             var door = world.Host.Engine.Find("City")!.FindChild("Landmarks/" + doors)!;
             world.Host.RunSeconds(1.5f);
             if (level == 1)
-                Assert.Equal(scenes.StationDoors.PoliceDoorOpen, door.Transform.LocalPosition);
+                Assert.Equal(StationDoors.PoliceDoorOpen, door.Transform.LocalPosition);
             else
                 Assert.Equal(-90f, Yaw(door), 1);
 
@@ -125,7 +126,7 @@ public sealed class DoorHandlerTests
             world.Teleport(new Vector3(2f, 1.2f, 120f), 0f);
             world.Host.RunSeconds(1.5f);
             if (level == 1)
-                Assert.Equal(scenes.StationDoors.PoliceDoorClosed, door.Transform.LocalPosition);
+                Assert.Equal(StationDoors.PoliceDoorClosed, door.Transform.LocalPosition);
             else
                 Assert.Equal(0f, Yaw(door), 1);
         }

@@ -4,8 +4,8 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.city;
 using SirenCity.Game.equipment;
-using SirenCity.Game.scenes;
 using SirenCity.Game.Tests.Playthrough;
 
 namespace SirenCity.Game.Tests.World;

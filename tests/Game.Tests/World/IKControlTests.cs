@@ -4,7 +4,7 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.equipment;
-using SirenCity.Game.scenes;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Game.Tests.World;

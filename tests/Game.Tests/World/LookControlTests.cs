@@ -162,7 +162,7 @@ public sealed class LookControlTests
     public void Dragging_across_the_showroom_stand_spins_it_level_and_stops_its_own_turn()
     {
         using var game = new Support.SceneHarness();
-        game.Load(scenes.SceneNames.VehicleSelection);
+        game.Load(SceneNames.VehicleSelection);
         var stand = game.Get("Turntable");
         var shown = new Stand { Host = game.Host, Model = stand, Touch = stand.GetComponent<TouchControl>()! };
         game.Step(0.5f);

@@ -3,7 +3,7 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Ui;
-using SirenCity.Game.scenes;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;

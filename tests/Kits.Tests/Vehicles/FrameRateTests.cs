@@ -2,7 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Timing;
-using SirenCity.Game.scenes;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Paths;
 using SirenCity.Kits.Vehicles;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.scenes;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Physics;
-using SirenCity.Game.scenes;
+using SirenCity.Game.vehicles;
 using SirenCity.Kits.Vehicles;
 
 namespace SirenCity.Kits.Tests.Vehicles;

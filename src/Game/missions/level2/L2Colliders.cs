@@ -1,0 +1,35 @@
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Timing;
+
+namespace SirenCity.Game.missions.level2;
+
+/// <summary>A checkpoint of level 2: the water tank or the fire. The first arrival of the player's vehicle runs its step.</summary>
+public sealed class L2Colliders : Component
+{
+    public enum ColliderType
+    {
+        None = 0,
+        Collider1 = 1,
+        Collider2 = 2,
+    }
+
+    public ColliderType collide;
+    public bool once;
+
+    protected override void OnStarted() => once = false;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!MissionSteps.FirstPlayerArrival(other, ref once))
+            return;
+        var row = collide switch
+        {
+            ColliderType.Collider1 => MissionSteps.Covered(L2Script.Static.SetUpWaterTank, 0.5f),
+            ColliderType.Collider2 => MissionSteps.Covered(L2Script.Static.SetUpFire, 0.5f),
+            _ => null,
+        };
+        if (row is not null)
+            StartSequence(row);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -30,6 +31,9 @@ public sealed class CodeWarmup
     /// <summary>Waits until everything is compiled or the time is up; true when done.</summary>
     public bool Wait(TimeSpan limit) => work.Wait(limit);
 
+    // It walks the game's own assemblies, which a trimmed build keeps whole: whatever a member it
+    // finds has, it only asks for the member to be compiled.
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's own assemblies are not trimmed.")]
     private void Compile(Assembly[] assemblies)
     {
         var start = Stopwatch.GetTimestamp();

@@ -71,6 +71,7 @@ public sealed partial class Autopilot : Component
         quarryRoute = car.GetComponentInParent<PathFollower>();
         routeSegment = 0;
         backOffLeft = 0f;
+        ClearTrail();
         Doing = Mode.Chase;
     }
 

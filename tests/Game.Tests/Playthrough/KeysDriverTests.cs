@@ -38,6 +38,7 @@ public sealed class KeysDriverTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
+    [InlineData(5)]
     [InlineData(6)]
     public void On_the_keys_the_autopilot_wins_the_level(int level)
     {

@@ -272,10 +272,13 @@ public sealed partial class Autopilot : Component
         input.Steer = Math.Clamp(angle / 0.45f, -1f, 1f);
     }
 
-    private static void Pedals(DrivingInput input, float speed, float wanted)
+    private void Pedals(DrivingInput input, float speed, float wanted)
     {
         var error = wanted - speed;
-        input.Throttle = error > 0f ? Math.Clamp(error / 4f, 0.15f, 1f) : 0f;
+        // On the keys a part throttle is the key held in part of the decisions, which settles
+        // short of the speed wanted: the key goes down sooner.
+        var span = Intent is null ? 4f : 1.5f;
+        input.Throttle = error > 0f ? Math.Clamp(error / span, 0.15f, 1f) : 0f;
         input.Brake = error < -1f ? Math.Clamp(-error / 3f, 0.3f, 1f) : 0f;
         input.Handbrake = false;
     }

@@ -35,17 +35,19 @@ public sealed class KeysDriverTests
         Assert.True(Vector3.Distance(start, w.Player.Transform.Position) > 20f, "the car did not get going on the keys");
     }
 
+    /// <summary>The levels a keyboard wins, and the countdown a newcomer has to spare on the timed ones.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void On_the_keys_the_autopilot_wins_the_level(int level)
+    [InlineData(1, 0f)]
+    [InlineData(3, 15f)]
+    [InlineData(5, 0f)]
+    [InlineData(6, 30f)]
+    public void On_the_keys_the_autopilot_wins_the_level(int level, float countdownLeft)
     {
         var w = new GameplayWorld(level);
         var pilot = w.Autoplay();
         pilot.Driver = AutoplayDriver.Keys;
         Assert.True(w.RunUntil(() => pilot.Finished, 400f), $"no outcome; player at {w.Player.Transform.Position}");
         Assert.True(pilot.Won, pilot.Summary());
+        Assert.True((pilot.CountdownLeft ?? 0f) >= countdownLeft, pilot.Summary());
     }
 }

@@ -97,7 +97,8 @@ public sealed class RoadClosureTests
                 at = goal;
             }
         }
-        // Long enough that the countdown matters: the old ways were some 550 and 630 m.
-        Assert.True(length > (level == 6 ? 1000f : 1200f), $"the timed drives are only {length} m");
+        // Long enough that the countdown matters, short enough to leave a keyboard some of it: the
+        // old ways were some 550 and 630 m.
+        Assert.True(length > (level == 6 ? 950f : 1200f), $"the timed drives are only {length} m");
     }
 }

@@ -30,7 +30,8 @@ public sealed class AutoplayFireAndTowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(6, 30f, 40f)]
+    // Level 6's way is short enough to leave a keyboard 30 s, which leaves the autopilot more.
+    [InlineData(6, 30f, 52f)]
     [InlineData(7, 45f, 55f)]
     public void The_autopilot_wins_a_timed_level_with_about_a_quarter_of_the_countdown_left(int level, float atLeast, float atMost)
     {

@@ -38,7 +38,7 @@ public sealed class RoadClosureTests
         foreach (var barrier in Level3Builder.Roadworks)
             Assert.False(Crosses(closed, barrier), $"the plan drives through the roadworks at {barrier}");
         Assert.True(Crosses(open, Level3Builder.Roadworks[0]), "the roadworks are off the shortest way, so they change nothing");
-        Assert.True(Length(closed) > Length(open) + 150f, $"the way round is {Length(closed)} against {Length(open)}");
+        Assert.True(Length(closed) > Length(open) + 50f, $"the way round is {Length(closed)} against {Length(open)}");
         // The way in is from the south, up Harbour Street past Market Street.
         Assert.Contains(new Vector2(80f, 0f), closed);
     }

@@ -24,6 +24,11 @@ public sealed partial class Autopilot
     private double watchedAt = -1;
     private Vector2 chasePlannedTo;
     private bool chasePlanned;
+    private float touchingFor;
+    private float carTopSpeed;
+
+    /// <summary>Up to this gap, in metres, the chase follows the car's own line rather than the roads.</summary>
+    private const float TrailGap = 70f;
 
     private sealed class Sighting
     {
@@ -126,17 +131,26 @@ public sealed partial class Autopilot
         var speed = vehicle.ForwardSpeed;
         var carSpeed = carVelocity.Length();
 
-        // After touching the car, drop back for a moment so the next ram is a new hit.
+        NoteTrail(Flat(car.Transform.Position), Flat(car.Transform.Forward));
+
+        // After touching the car, drop back for a moment so the next ram is a new hit; pushing
+        // on its bumper counts for nothing, so a touch that lasts is dropped back from too.
         var touching = gap < 4.9f;
-        if (touching && !wasTouching)
+        touchingFor = touching ? touchingFor + Clock.FixedStep : 0f;
+        if ((touching && !wasTouching) || touchingFor > 0.6f)
+        {
             backOffLeft = 0.45f;
+            touchingFor = 0f;
+        }
         wasTouching = touching;
         if (backOffLeft > 0f)
         {
+            // Off the throttle, and a short dab on the brake: a brake key lands late and whole,
+            // and held through the drop back it would lose the car.
             backOffLeft -= Clock.FixedStep;
             Steer(vehicle, input, carPos);
             input.Throttle = 0f;
-            input.Brake = speed > carSpeed - 4f ? 0.6f : 0f;
+            input.Brake = speed > carSpeed - 1f ? 0.3f : 0f;
             return;
         }
 
@@ -144,8 +158,31 @@ public sealed partial class Autopilot
         // Ahead of the car on its way: roll out and let it come by rather than run away from it.
         if (gap > 8f && Vector2.Dot(Flat(car.Transform.Forward), pos - carPos) > 0f)
             wanted = MathF.Min(wanted, 2f);
+        var cornerSpeed = vehicle.Handling.ChassisSize.Z > LongVehicle ? LongCornerSpeed : CornerSpeed;
+        var facing = Heading(vehicle);
+        var heading = facing.LengthSquared() > 1e-6f ? Vector2.Normalize(facing) : Vector2.UnitY;
+        var carFacing = Flat(car.Transform.Forward);
+        // The line fills the path: the way along the roads is planned afresh after it.
+        var onTrail = gap <= TrailGap && FollowTrail(pos, carPos, heading, cornerSpeed, ref wanted);
+        chasePlanned &= !onTrail;
+        // Seen braking close ahead, by a junction: it is about to turn there.
+        carTopSpeed = MathF.Max(carTopSpeed - (0.5f * Clock.FixedStep), carSpeed);
+        if (gap < 25f && carSpeed < carTopSpeed - 0.8f)
+            wanted = JunctionCaution(Flat(vehicle.Transform.Position), heading, speed, carPos, cornerSpeed, wanted);
         Vector2 look;
-        if (gap > 14f)
+        if (gap <= 14f && InView(heading, carPos - pos) && InView(heading, carFacing))
+        {
+            // Close behind it on the same road, both facing the same way: straight at it.
+            look = carPos + (Vector2.Normalize(carFacing) * MathF.Min(carSpeed * 0.3f, gap * 0.3f));
+        }
+        else if (onTrail)
+        {
+            // Near enough to see its line: along where it went.
+            while (segment < path.Count - 2 && Progress(pos, path[segment], path[segment + 1]) >= 1f)
+                segment++;
+            look = LookAhead(path, segment, pos, MathF.Min(gap, KeysLookAhead(speed)));
+        }
+        else
         {
             // Along the roads to where the car is now, planned again once it has moved on.
             if (!chasePlanned || Vector2.Distance(chasePlannedTo, carPos) > ReplanAfter || path.Count < 2)
@@ -158,18 +195,23 @@ public sealed partial class Autopilot
             }
             while (segment < path.Count - 2 && Progress(pos, path[segment], path[segment + 1]) >= 1f)
                 segment++;
-            look = path.Count >= 2 ? LookAhead(path, segment, pos, MathF.Min(gap, 6f + (0.45f * MathF.Abs(speed)))) : carPos;
-            wanted = MathF.Min(wanted, CornersAhead(pos, vehicle.Handling.ChassisSize.Z > LongVehicle ? LongCornerSpeed : CornerSpeed));
-        }
-        else
-        {
-            chasePlanned = false;
-            look = carPos + (Flat(car.Transform.Forward) * MathF.Min(carSpeed * 0.3f, gap * 0.3f));
+            look = path.Count >= 2 ? LookAhead(path, segment, pos, MathF.Min(gap, KeysLookAhead(speed))) : carPos;
+            wanted = MathF.Min(wanted, CornersAhead(pos, cornerSpeed));
         }
         look = AroundTraffic(vehicle, pos, look, ref wanted);
         Steer(vehicle, input, look);
         Pedals(input, speed, wanted);
     }
+
+    /// <summary>
+    /// How far along the way a driver on the keys aims: further than the pilot, as a press that
+    /// lands late on a short aim swings the car from side to side.
+    /// </summary>
+    private static float KeysLookAhead(float speed) => 10f + (0.6f * MathF.Abs(speed));
+
+    /// <summary>Whether that way lies within a narrow cone about the heading (a unit vector).</summary>
+    private static bool InView(Vector2 heading, Vector2 to) =>
+        to.LengthSquared() < 1e-4f || Vector2.Dot(heading, Vector2.Normalize(to)) > 0.9f;
 
     /// <summary>The speed from which the corners of the planned way can still be taken; its end is the car, not a stop.</summary>
     private float CornersAhead(Vector2 pos, float cornerSpeed)

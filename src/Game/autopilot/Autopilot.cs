@@ -16,6 +16,9 @@ public sealed partial class Autopilot : Component
     public const float CornerSpeed = 8f;
 
     public const float CruiseSpeed = 22f;
+
+    /// <summary>Above this speed wanted, in m/s, the drive is on the open road.</summary>
+    private const float OpenRoadSpeed = 12f;
     public const float Deceleration = 3f;
     public const float ArriveDistance = 2.5f;
 
@@ -71,6 +74,7 @@ public sealed partial class Autopilot : Component
         quarryRoute = car.GetComponentInParent<PathFollower>();
         routeSegment = 0;
         backOffLeft = 0f;
+        ClearTrail();
         Doing = Mode.Chase;
     }
 
@@ -271,10 +275,14 @@ public sealed partial class Autopilot : Component
         input.Steer = Math.Clamp(angle / 0.45f, -1f, 1f);
     }
 
-    private static void Pedals(DrivingInput input, float speed, float wanted)
+    private void Pedals(DrivingInput input, float speed, float wanted)
     {
         var error = wanted - speed;
-        input.Throttle = error > 0f ? Math.Clamp(error / 4f, 0.15f, 1f) : 0f;
+        // On the keys a part throttle is the key held in part of the decisions, which settles
+        // short of the speed wanted: on the open road the key goes down sooner. Slow work, a tow
+        // or a bay, keeps the gentle pedal.
+        var span = Intent is null || wanted < OpenRoadSpeed ? 4f : 1.5f;
+        input.Throttle = error > 0f ? Math.Clamp(error / span, 0.15f, 1f) : 0f;
         input.Brake = error < -1f ? Math.Clamp(-error / 3f, 0.3f, 1f) : 0f;
         input.Handbrake = false;
     }

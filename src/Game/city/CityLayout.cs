@@ -73,8 +73,8 @@ public static class CityLayout
     public static readonly Vector3 TowTruckHome = new(98f, VehicleRestY, 196f);
     public const float TowTruckHomeYaw = 270f;
 
-    /// <summary>Level 3's start: the eastbound lane of North Road at the city's north-west corner, as far from the service station as the roads go.</summary>
-    public static readonly Vector3 Level3Start = new(-125f, VehicleRestY, 317f);
+    /// <summary>Level 3's start: the eastbound lane of North Road short of Central Avenue, the far side of town from the service station.</summary>
+    public static readonly Vector3 Level3Start = new(-15f, VehicleRestY, 317f);
     public const float Level3StartYaw = 90f;
 
     // Level 1: the Harbour Street fuel station and the speeding car's escape.

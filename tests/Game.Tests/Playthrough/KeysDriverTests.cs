@@ -67,19 +67,4 @@ public sealed class KeysDriverTests
         }, 45f), $"the fire still burns; bar at {ProgressBarHandler.Static.filling.FillAmount:0.00}, nozzle at {cannon.rotY:0.0} / {cannon.rotZ:0.0}");
         Assert.True(sawG, "the cannon's own key was never pressed");
     }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(6)]
-    [InlineData(7)]
-    public void On_the_keys_the_autopilot_wins_the_level(int level)
-    {
-        var w = new GameplayWorld(level);
-        var pilot = w.Autoplay();
-        pilot.Driver = AutoplayDriver.Keys;
-        Assert.True(w.RunUntil(() => pilot.Finished, 400f), $"no outcome; player at {w.Player.Transform.Position}");
-        Assert.True(pilot.Won, pilot.Summary());
-    }
 }

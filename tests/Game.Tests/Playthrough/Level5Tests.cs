@@ -109,7 +109,7 @@ public sealed class Level5Tests
 
         // The police car is called away; the car runs its whole route.
         w.Teleport(new Vector3(153f, CityLayout.VehicleRestY, -40f), 0f);
-        Assert.True(w.RunUntil(() => Route.HasEnded, 60f), $"the car did not reach its goal: at {Level.speedingCar.Transform.Position}");
+        Assert.True(w.RunUntil(() => Route.HasEnded, 90f), $"the car did not reach its goal: at {Level.speedingCar.Transform.Position}");
         var reached = w.Time;
         Assert.Equal(0, WheelsTurning());
         Assert.True(GameManager.Instance.gameover);

@@ -41,7 +41,7 @@ public sealed class RoadClosureTests
         foreach (var barrier in Level3Builder.Roadworks)
             Assert.False(Crosses(closed, barrier), $"the plan drives through the roadworks at {barrier}");
         Assert.True(Crosses(open, Level3Builder.Roadworks[0]), "the roadworks are off the shortest way, so they change nothing");
-        Assert.True(Length(closed) > Length(open) + 150f, $"the way round is {Length(closed)} against {Length(open)}");
+        Assert.True(Length(closed) > Length(open) + 50f, $"the way round is {Length(closed)} against {Length(open)}");
         // The way in is from the south, up Harbour Street past Market Street.
         Assert.Contains(new Vector2(80f, 0f), closed);
     }
@@ -100,7 +100,8 @@ public sealed class RoadClosureTests
                 at = goal;
             }
         }
-        // Long enough that the countdown matters: the old ways were some 550 and 630 m.
-        Assert.True(length > (level == 6 ? 1000f : 1200f), $"the timed drives are only {length} m");
+        // Long enough that the countdown matters, short enough to leave a keyboard some of it: the
+        // old ways were some 550 and 630 m.
+        Assert.True(length > (level == 6 ? 950f : 1200f), $"the timed drives are only {length} m");
     }
 }

@@ -3,9 +3,10 @@ using SirenCity.Game.core;
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>
-/// The timed levels leave no room for two crashes. A driver who knows the way wins with about a
-/// quarter of the countdown to spare; the same driver, stopped dead twice and standing each time
-/// for a sixth of the countdown, runs out of time.
+/// The timed levels leave room for a slower driver, not for two long stops. A driver who knows the
+/// way wins with a quarter to a half of the countdown to spare, so a keyboard has time in hand;
+/// the same driver, stopped dead twice and standing each time for a quarter of the countdown, runs
+/// out of time.
 /// </summary>
 public sealed class TimedLevelCrashTests
 {
@@ -18,7 +19,7 @@ public sealed class TimedLevelCrashTests
         var w = new GameplayWorld(level);
         var pilot = w.Autoplay();
         // Once early on the first drive, once half-way through the countdown.
-        var driver = pilot.Object.Add(new CrashingDriver { At = [countdown * 5f / 6f, countdown / 2f], Stand = countdown / 6f });
+        var driver = pilot.Object.Add(new CrashingDriver { At = [countdown * 5f / 6f, countdown / 2f], Stand = countdown / 4f });
 
         Assert.True(w.RunUntil(() => pilot.Finished, countdown + 60f), $"no outcome; player at {w.Player.Transform.Position}");
         Assert.Equal(2, driver.Crashes);

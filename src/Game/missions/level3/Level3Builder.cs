@@ -9,7 +9,7 @@ namespace SirenCity.Game.missions.level3;
 /// Level 3's root: its script and three checkpoints, the forecourt of the Harbour Street service
 /// station, the mouth of the parking area off Park Street, and a marked ambulance bay inside it;
 /// and the roadworks that close Harbour Street north of the station and Market Street west of
-/// Harbour Street, so the race from the city's far corner is long enough to be a race.
+/// Central Avenue, so the race comes down Central Avenue and round by Market Street to the station.
 /// </summary>
 public static class Level3Builder
 {
@@ -32,7 +32,7 @@ public static class Level3Builder
     public static readonly Vector3 BayTriggerSize = new(4f, 3f, 2f);
 
     /// <summary>Where the roadworks stand, on the centre lines of Harbour Street and Market Street.</summary>
-    public static readonly Vector2[] Roadworks = [new(80f, 68f), new(40f, 0f)];
+    public static readonly Vector2[] Roadworks = [new(80f, 68f), new(-35f, 0f)];
 
     public static SceneObject Build(SceneObject parent)
     {

@@ -15,19 +15,17 @@ namespace SirenCity.Game.missions.level5;
 public static class Level5Builder
 {
     /// <summary>
-    /// The speeding car's route: up Central Avenue from just past the police station, west along
-    /// Park Street, north up Station Street, west along Hill Street and south down West Road to
-    /// its goal by the water tower, in the right-hand lane of each road.
+    /// The speeding car's route: up Central Avenue from south of the police station, so it races
+    /// past the forecourt's exit as the police car pulls out and the chase begins close behind it;
+    /// on up to Hill Street, west along it and south down West Road to its goal by the water tower,
+    /// in the right-hand lane of each road. Two corners on long straights: a chase won by ramming
+    /// on the straights, at a keyboard too.
     /// </summary>
     public static readonly Vector3[] EscapeRoute =
     [
-        new(3f, CityLayout.VehicleRestY, 60f),
-        new(3f, CityLayout.VehicleRestY, 155f),
-        new(-2f, CityLayout.VehicleRestY, 163f),
-        new(-62f, CityLayout.VehicleRestY, 163f),
-        new(-67f, CityLayout.VehicleRestY, 168f),
-        new(-67f, CityLayout.VehicleRestY, 235f),
-        new(-72f, CityLayout.VehicleRestY, 243f),
+        new(3f, CityLayout.VehicleRestY, 2f),
+        new(3f, CityLayout.VehicleRestY, 235f),
+        new(-2f, CityLayout.VehicleRestY, 243f),
         new(-135f, CityLayout.VehicleRestY, 243f),
         new(-143f, CityLayout.VehicleRestY, 235f),
         new(-143f, CityLayout.VehicleRestY, 90f),

@@ -9,7 +9,7 @@ namespace SirenCity.Game.missions.level6;
 
 /// <summary>
 /// Level 6's root: its script, the ambulance's start on North Road at the north-east corner of town,
-/// the roadworks that send the race round the west of town and back by East Road,
+/// the roadworks that send the race round the west of town and back by Harbour Street,
 /// the hospital gate across Hospital Avenue at the hospital's door, the tow-truck point in a lay-by
 /// on the south verge of South Road with the tow truck waiting in it, the broken-down car further
 /// along the verge and the tow destination, the service station's forecourt.
@@ -42,11 +42,11 @@ public static class Level6Builder
 
     /// <summary>
     /// Roadworks on every road south off North Road but West Road, so the ambulance runs the length of
-    /// North Road before it may turn for the hospital; and on Station Street, Central Avenue and Harbour
-    /// Street just south of Hospital Avenue, so from the hospital the way on lies straight ahead, east
-    /// to East Road and round by South Road.
+    /// North Road before it may turn for the hospital; and on Station Street and Central Avenue just
+    /// south of Hospital Avenue, so from the hospital the way on lies straight ahead, east to Harbour
+    /// Street and down it to South Road.
     /// </summary>
-    public static readonly Vector2[] Roadworks = [new(-70f, 306f), new(0f, 306f), new(80f, 306f), new(150f, 306f), new(80f, 66f), new(0f, 66f), new(-70f, 66f)];
+    public static readonly Vector2[] Roadworks = [new(-70f, 306f), new(0f, 306f), new(80f, 306f), new(150f, 306f), new(0f, 66f), new(-70f, 66f)];
 
     public static SceneObject Build(SceneObject parent)
     {

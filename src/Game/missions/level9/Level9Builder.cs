@@ -42,7 +42,7 @@ public static class Level9Builder
     public const float FuelYaw = 0f;
 
     /// <summary>The ambulance sets off from the hospital, in the eastbound lane of Hospital Avenue.</summary>
-    public static readonly Vector3 AmbulanceStart = CityLayout.Level3Start;
+    public static readonly Vector3 AmbulanceStart = new(-125f, CityLayout.VehicleRestY, 317f);
     public const float AmbulanceStartYaw = CityLayout.Level3StartYaw;
 
     /// <summary>The destination: back at the hospital's entrance, across the westbound lane of Hospital Avenue.</summary>

@@ -17,8 +17,9 @@ namespace SirenCity.Bench;
 /// The gameplay scene of a level (1 unless told) frozen at its busiest moment (the level's first
 /// action, a second in) and drawn in a window, vsync off, in turns: by our renderer (world, HUD,
 /// world canvases, particles) and by a bare Raylib-cs loop drawing the same mesh instances from the
-/// same eye with the same shader, each mesh and colour in one instanced call and nothing else. The
-/// gap between the two is what the engine's drawing adds to the game's scenery.
+/// same eye with the same shader, each mesh and colour in one instanced call, and the same particles
+/// one plain billboard each, and nothing else. The gap between the two is what the engine's drawing
+/// adds to the game's scenery and its particles.
 /// </summary>
 public sealed class GameplayBareBenchmark : IBenchmark
 {
@@ -27,7 +28,7 @@ public sealed class GameplayBareBenchmark : IBenchmark
     private const int Rounds = 3;
 
     public string Name => "gameplay_bare";
-    public string Summary => "a level's busiest moment drawn by our renderer and by a bare raylib loop of the same meshes (needs a display: xvfb-run)";
+    public string Summary => "a level's busiest moment drawn by our renderer and by a bare raylib loop of the same meshes and particles (needs a display: xvfb-run)";
 
     public void Run(TextWriter output, BenchOptions options)
     {
@@ -78,13 +79,14 @@ public sealed class GameplayBareBenchmark : IBenchmark
             renderer.Draw(host.Engine);
             EndDrawing();
             var groups = Groups(renderer);
-            var scene = Scene(host.Engine.GetSystem<RenderRegistry>()!);
+            var look = host.Engine.GetSystem<RenderRegistry>()!;
+            var scene = Scene(look);
             var ours = new Frames();
             var bare = new Frames();
             for (var round = 0; round < Rounds; round++)
             {
                 Loop(ours, () => renderer.Draw(host.Engine));
-                Loop(bare, () => DrawBare(scene, groups, shader, meshes));
+                Loop(bare, () => DrawBare(scene, groups, shader, meshes, look, renderer.ParticleDot));
             }
             var oursFps = 1e3 / Measure.Median([.. ours.Times]);
             var bareFps = 1e3 / Measure.Median([.. bare.Times]);
@@ -175,7 +177,7 @@ public sealed class GameplayBareBenchmark : IBenchmark
             sun?.Intensity ?? 1f, sun?.Ambient ?? new Rgba(120, 130, 150), sun?.Specular ?? 0.15f, camera.SkyColor, sun?.FogStart ?? 120f, sun?.FogEnd ?? 450f);
     }
 
-    private static void DrawBare(SceneLook s, List<Group> groups, LitShader shader, PrimitiveMeshes meshes)
+    private static void DrawBare(SceneLook s, List<Group> groups, LitShader shader, PrimitiveMeshes meshes, RenderRegistry registry, Texture2D dot)
     {
         BeginDrawing();
         ClearBackground(new Color(s.Sky.R, s.Sky.G, s.Sky.B, s.Sky.A));
@@ -187,6 +189,42 @@ public sealed class GameplayBareBenchmark : IBenchmark
             shader.SetSurface(g.Color, g.Emission, g.Emissive);
             DrawMeshInstanced(meshes.Meshes[g.Mesh], shader.Material, g.Transforms, g.Transforms.Length);
         }
+        DrawParticles(s.View, registry, dot);
         EndMode3D();
+    }
+
+    /// <summary>
+    /// The same particles as our renderer draws, the plain way: one billboard each, with the same
+    /// texture, colour, size and blending. Both loops pay for them, so they cancel out of the ratio.
+    /// </summary>
+    private static void DrawParticles(Camera3D view, RenderRegistry registry, Texture2D dot)
+    {
+        var systems = registry.ParticleSystems;
+        if (systems.Count == 0)
+            return;
+        var eye = Mirror.Point(view.Position);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var ps in systems)
+        {
+            if (!ps.IsActiveAndEnabled || ps.Count == 0)
+                continue;
+            BeginBlendMode(ps.Blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            foreach (var particle in ps.Particles)
+            {
+                var colour = ps.ColorAt(particle.T);
+                if (ps.ClearOfCamera > 0f)
+                {
+                    var shown = ps.ShownAt(Vector3.Distance(particle.Position, eye));
+                    if (shown <= 0f)
+                        continue;
+                    colour = colour.WithAlpha(shown);
+                }
+                DrawBillboard(view, dot, Mirror.Point(particle.Position), ps.SizeAt(particle.T), new Color(colour.R, colour.G, colour.B, colour.A));
+            }
+            EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 }

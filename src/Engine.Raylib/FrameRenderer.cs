@@ -53,6 +53,9 @@ public sealed class FrameRenderer : IDisposable
 
     internal MeshBatcher Batcher => batcher;
 
+    /// <summary>The soft round texture every particle is drawn with; the gameplay benchmark's bare loop draws them with it too.</summary>
+    internal Texture2D ParticleDot => dot;
+
     /// <summary>Starts the frame (BeginDrawing) and draws everything; the caller ends it.</summary>
     public void Draw(GameEngine engine)
     {

@@ -127,14 +127,21 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter, IBroadPhas
     }
 
     /// <summary>
-    /// Broad-phase filter: a pair with a trigger is decided here, by distance where a side is a
-    /// sphere, and goes no further. It is recorded under the same conditions as the narrow phase
+    /// Broad-phase filter: a pair of which neither side is dynamic goes no further; a pair with a
+    /// trigger is decided here, by distance where a side is a sphere, and goes no further. It is recorded under the same conditions as the narrow phase
     /// would have seen it: both live, one side awake and one side dynamic.
     /// </summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
             return true;
+        var hostA = shapeA.RigidBody;
+        var hostB = shapeB.RigidBody;
+        // Neither side can be pushed: no contact, and no trigger overlap either, comes of the pair.
+        // Asked first, before the colliders are looked up: a moving trigger (a chase zone on a
+        // driven car) sweeps over a hundred buildings and posts at every step.
+        if (hostA.MotionType != MotionType.Dynamic && hostB.MotionType != MotionType.Dynamic)
+            return false;
         if (!owners.TryGetValue(shapeA.ShapeId, out var a) || !owners.TryGetValue(shapeB.ShapeId, out var b))
             return true;
         if (!a.IsTrigger && !b.IsTrigger)
@@ -143,11 +150,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter, IBroadPhas
         }
         if (!a.IsLive || !b.IsLive)
             return false;
-        var hostA = shapeA.RigidBody;
-        var hostB = shapeB.RigidBody;
         if (!hostA.IsActive && !hostB.IsActive)
-            return false;
-        if (hostA.MotionType != MotionType.Dynamic && hostB.MotionType != MotionType.Dynamic)
             return false;
         if (a.Body is { } ba && b.Body is { } bb && (ba.CarriedBy == bb || bb.CarriedBy == ba))
             return false;

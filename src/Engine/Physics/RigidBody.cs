@@ -172,6 +172,9 @@ public sealed class RigidBody : Component
     /// <summary>True while the body is in the world and its object shown.</summary>
     public bool IsSimulated => Native is not null && !Parked;
 
+    /// <summary>False once the simulation has put the body to sleep at rest; a blow, a push or a new velocity wakes it.</summary>
+    public bool IsAwake => Native is { IsActive: true } && !Parked;
+
     /// <summary>Where the simulation has the body now (the object's position after the last step).</summary>
     public Vector3 Position => Native is { } n ? PhysicsMath.ToVector(n.Position) : Transform.Position;
 
@@ -215,6 +218,16 @@ public sealed class RigidBody : Component
             }
             return false;
         }
+    }
+
+    /// <summary>
+    /// Puts the body to sleep from the next step: for a body held at rest by pushes of its own, which
+    /// would keep it awake; a blow or a touch of a moving body wakes it again.
+    /// </summary>
+    public void Sleep()
+    {
+        if (Native is { IsActive: true } n && n.MotionType == MotionType.Dynamic && !Parked)
+            n.SetActivationState(false);
     }
 
     /// <summary>Changes the velocity at once, as a blow at a world point would.</summary>

@@ -152,6 +152,14 @@ public sealed class VehicleController : Component
             MeasureSpeed();
             return;
         }
+        // A vehicle asleep at rest with no pedal or wheel asked for casts no wheel rays: only a blow
+        // or a pedal wakes it.
+        var idle = throttle == 0f && brake == 0f && steer == 0f && !Handbrake && steerAngle == 0f;
+        if (idle && !body.IsAwake)
+        {
+            MeasureSpeed();
+            return;
+        }
         var h = Handling;
         var t = Transform;
         var up = t.Up;
@@ -278,6 +286,32 @@ public sealed class VehicleController : Component
         recentVelocities[recentIndex] = body.Velocity;
         recentTurns[recentIndex] = body.AngularVelocity;
         KnockAhead(body, dt, drive > PushThrottle ? (reverse ? -forward : forward) : Vector3.Zero);
+        SleepWhenAtRest(body, idle, grounded, dt);
+    }
+
+    /// <summary>Seconds a vehicle stands still on all four wheels, no pedal down, before it is put to sleep.</summary>
+    public const float RestBeforeSleep = 1f;
+
+    /// <summary>Speed, in metres per second (or radians per second turning), under which a standing vehicle counts as at rest.</summary>
+    public const float RestSpeed = 0.3f;
+
+    private float resting;
+
+    private void SleepWhenAtRest(RigidBody body, bool idle, int grounded, float dt)
+    {
+        // The springs push the body up every step, which keeps it awake, so the kit tells it when it rests.
+        if (!idle || grounded < 4 || body.Velocity.LengthSquared() > RestSpeed * RestSpeed
+            || body.AngularVelocity.LengthSquared() > RestSpeed * RestSpeed)
+        {
+            resting = 0f;
+            return;
+        }
+        resting += dt;
+        if (resting >= RestBeforeSleep)
+        {
+            resting = 0f;
+            body.Sleep();
+        }
     }
 
     /// <summary>Metres cut off the chassis box's upright edges: a corner it meets slants it off instead of catching it.</summary>

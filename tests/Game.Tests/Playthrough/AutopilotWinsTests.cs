@@ -24,7 +24,7 @@ public sealed class AutopilotWinsTests : IDisposable
     /// others). The autopilot: a quarter of the countdown at least, and on levels 6 and 7 not much
     /// more either, as a near-perfect driver should not have time to waste. On the keys, at a
     /// person's pace: what a newcomer is to have to spare, 15 s of level 3's minute and 30 s of
-    /// level 6's two; level 7 leaves it 35 s of its three minutes today, against 45 wanted.
+    /// level 6's two and 45 s of level 7's three.
     /// </summary>
     public static TheoryData<string, int, float?, float?> Levels { get; } = new()
     {
@@ -34,7 +34,7 @@ public sealed class AutopilotWinsTests : IDisposable
         { "default", 4, null, null },
         { "default", 5, null, null },
         { "default", 6, 30f, 52f },
-        { "default", 7, 45f, 55f },
+        { "default", 7, 45f, 62f },
         { "default", 8, null, null },
         { "default", 9, null, null },
         { "default", 10, null, null },
@@ -44,7 +44,7 @@ public sealed class AutopilotWinsTests : IDisposable
         { "keys", 4, null, null },
         { "keys", 5, null, null },
         { "keys", 6, 30f, 120f },
-        { "keys", 7, 30f, 180f },
+        { "keys", 7, 45f, 180f },
         { "keys", 8, null, null },
         { "keys", 9, null, null },
         { "keys", 10, null, null },

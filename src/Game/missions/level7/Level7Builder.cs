@@ -31,16 +31,16 @@ public static class Level7Builder
     public static readonly Vector3 AmbulanceSpot = new(147f, CityLayout.VehicleRestY, 270f);
     public const float AmbulanceYaw = 180f;
 
-    /// <summary>The last checkpoint: a gate across West Road just south of North Road.</summary>
-    public static readonly Vector3 EmergencyCenter = new(-140f, CityLayout.GroundY + 1.5f, 295f);
+    /// <summary>The last checkpoint: a gate across West Road between Hill Street and North Road.</summary>
+    public static readonly Vector3 EmergencyCenter = new(-140f, CityLayout.GroundY + 1.5f, 268f);
     public static readonly Vector3 EmergencySize = new(12f, 3f, 6f);
 
     /// <summary>
     /// Roadworks on Station Street north of the fire station's door, so the truck sets off south and
-    /// round by Market Street and East Road; and on West Road south of the emergency, so the ambulance
-    /// comes to it round the corner from North Road.
+    /// round by Market Street and East Road. West Road stays open: with the fire fought first, the
+    /// ambulance's run left a newcomer on the keys too little of the countdown.
     /// </summary>
-    public static readonly Vector2[] Roadworks = [new(-70f, 62f), new(-140f, 250f)];
+    public static readonly Vector2[] Roadworks = [new(-70f, 62f)];
 
     public static SceneObject Build(SceneObject parent)
     {

@@ -108,16 +108,7 @@ public static class GameApp
             GameSetup.Install(host.Engine, store, promo, analytics);
             StoreDifficulty(options);
             StoreLevel(options, firstScene);
-            if (options.AutoplayAll)
-                return WhenWritten(host.Engine, AutoplayAll(host, () => autoplayer!, stdout));
-            host.Engine.LoadSceneNow(firstScene);
-            if (options.Autoplay)
-            {
-                host.RunUntil(() => autoplayer!.Finished, options.Frames is { } f ? f * host.FrameStep : AutoplayLimitSeconds);
-                return WhenWritten(host.Engine, Outcome(autoplayer!, stdout));
-            }
-            host.RunFrames(options.Frames ?? 1);
-            return WhenWritten(host.Engine, ExitOk);
+            return WhenWritten(host.Engine, PlayHeadless(host, options, firstScene, () => autoplayer!, stdout));
         }
 
         RaylibLog.Messages = stderr;
@@ -157,6 +148,20 @@ public static class GameApp
         // Cut short by --frames or a closed window, the level has no outcome: lost, as headless.
         var played = !options.Autoplay || Outcome(autoplayer!, stdout) == ExitOk;
         return WhenWritten(window.Engine, shown && played ? ExitOk : ExitFailed);
+    }
+
+    private static int PlayHeadless(HeadlessHost host, AppOptions options, string firstScene, Func<LevelAutoplayer> autoplayer, TextWriter stdout)
+    {
+        if (options.AutoplayAll)
+            return AutoplayAll(host, autoplayer, stdout);
+        host.Engine.LoadSceneNow(firstScene);
+        if (!options.Autoplay)
+        {
+            host.RunFrames(options.Frames ?? 1);
+            return ExitOk;
+        }
+        host.RunUntil(() => autoplayer().Finished, options.Frames is { } f ? f * host.FrameStep : AutoplayLimitSeconds);
+        return Outcome(autoplayer(), stdout);
     }
 
     /// <summary>

@@ -160,7 +160,7 @@ public sealed partial class Autopilot
             wanted = MathF.Min(wanted, 2f);
         var cornerSpeed = vehicle.Handling.ChassisSize.Z > LongVehicle ? LongCornerSpeed : CornerSpeed;
         var facing = Heading(vehicle);
-        var heading = facing.LengthSquared() > 1e-6f ? Vector2.Normalize(facing) : Vector2.UnitY;
+        var heading = facing.LengthSquared() > 1e-6f ? Vector2.Normalize(facing) : new Vector2(0f, 1f);
         var carFacing = Flat(car.Transform.Forward);
         // The line fills the path: the way along the roads is planned afresh after it.
         var onTrail = gap <= TrailGap && FollowTrail(pos, carPos, heading, cornerSpeed, ref wanted);

@@ -254,7 +254,7 @@ public sealed class RoadReset : Component
             var at = p + (dir * (i * ClearLength));
             var from = new Vector3(at.X, CityLayout.GroundY + 8f, at.Y);
             // The car on the tow hook goes along with the truck: it is no obstacle.
-            if (physics.RayCast(from, -Vector3.UnitY, 10f, out var hit, player.Body) && hit.Point.Y > CityLayout.GroundY + 0.3f
+            if (physics.RayCast(from, -Axes.Up, 10f, out var hit, player.Body) && hit.Point.Y > CityLayout.GroundY + 0.3f
                 && (hit.Collider.Body is not { } body || body.CarriedBy != player.Body))
                 return false;
         }

@@ -40,6 +40,53 @@ internal sealed class UiPainter(FontSet fonts)
         }
     }
 
+    /// <summary>
+    /// A digest of everything <see cref="DrawCanvas"/> would draw for one canvas. A world canvas
+    /// is painted into its texture again only when this changes: switching the render target
+    /// stalls a software rasteriser for milliseconds, and a health bar changes only when hit.
+    /// </summary>
+    public static int Digest(IReadOnlyList<UiNode> nodes, Canvas canvas)
+    {
+        var h = new HashCode();
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            if (n.Canvas != canvas || n.Alpha <= 0.001f)
+                continue;
+            h.Add(i);
+            h.Add(n.Bounds);
+            h.Add(n.Alpha);
+            if (n.Image is { } image)
+            {
+                h.Add(image.Color);
+                h.Add(image.FillMethod);
+                h.Add(image.FillAmount);
+                h.Add(image.FillClockwise);
+                h.Add(image.FillFromLeft);
+                h.Add(image.CornerRadius);
+                h.Add(image.Sprite is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.Sprite));
+            }
+            if (n.Button is { } button)
+                h.Add(button.Look);
+            if (n.Shapes is { } shapes)
+            {
+                h.Add(shapes.Clip);
+                var commands = shapes.Commands;
+                for (var c = 0; c < commands.Count; c++)
+                    h.Add(commands[c]);
+            }
+            if (n.Text is { } text)
+            {
+                h.Add(text.Text);
+                h.Add(text.FontSize);
+                h.Add(text.Color);
+                h.Add(text.Align);
+                h.Add(text.Bold);
+            }
+        }
+        return h.ToHashCode();
+    }
+
     /// <summary>Forgets text layouts of labels that are gone, and GPU copies of pictures the game freed (after a scene swap).</summary>
     public void ForgetDeadLabels()
     {

@@ -15,7 +15,7 @@ namespace SirenCity.Bench;
 
 /// <summary>
 /// The gameplay scene of a level (1 unless told) frozen at its busiest moment (the level's first
-/// action, a second in) and drawn in a window, vsync off, in turns: by our renderer (world, HUD,
+/// action, two seconds in, when the fade that brings it in is over) and drawn in a window, vsync off, in turns: by our renderer (world, HUD,
 /// world canvases, particles) and by a bare Raylib-cs loop drawing the same mesh instances from the
 /// same eye with the same shader, each mesh and colour in one instanced call, and the same particles
 /// one plain billboard each, and nothing else. The gap between the two is what the engine's drawing
@@ -26,6 +26,9 @@ public sealed class GameplayBareBenchmark : IBenchmark
     private const int Warmup = 60;
     private const int Measured = 300;
     private const int Rounds = 3;
+
+    // Frames into the action before it is frozen: a second in, the fade out of a cut scene is still on.
+    private const int FramesIntoAction = 120;
 
     public string Name => "gameplay_bare";
     public string Summary => "a level's busiest moment drawn by our renderer and by a bare raylib loop of the same meshes and particles (needs a display: xvfb-run)";
@@ -55,14 +58,14 @@ public sealed class GameplayBareBenchmark : IBenchmark
         var spans = new PlaySpans(host.Engine, options.Level);
         PlaySpans.Span? moment = null;
         var into = 0;
-        while (into < 60 && host.Engine.Clock.Time < 600f && !GamePlayScript.Static.OutcomeShown)
+        while (into < FramesIntoAction && host.Engine.Clock.Time < 600f && !GamePlayScript.Static.OutcomeShown)
         {
             moment ??= spans.Current();
             if (moment is not null)
                 into++;
             host.Frame();
         }
-        if (moment is null || into < 60)
+        if (moment is null || into < FramesIntoAction)
         {
             output.WriteLine($"{prefix}_error: no action of the level was reached");
             return;

@@ -13,6 +13,7 @@ internal sealed class UiPainter(FontSet fonts)
     private readonly Dictionary<TextLabel, TextLayout> layouts = [];
     private readonly List<TextLabel> staleLabels = [];
     private readonly PictureTextures pictures = new();
+    private int frames;
 
     public FontSet Fonts => fonts;
 
@@ -20,8 +21,11 @@ internal sealed class UiPainter(FontSet fonts)
     public void Dispose() => pictures.Dispose();
 
     /// <summary>Draws the nodes of one canvas at the given scale, moved by an offset (world canvases draw at 0,0 in their texture).</summary>
+    private static readonly string hs = Environment.GetEnvironmentVariable("HUDSKIP") ?? "";
+    private bool listed;
     public void DrawCanvas(IReadOnlyList<UiNode> nodes, Canvas canvas, float scale, Vector2 shift)
     {
+        listed = !(hs.Contains("list", StringComparison.Ordinal) && frames++ > 2000 && frames < 2040);
         for (var i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
@@ -29,14 +33,16 @@ internal sealed class UiPainter(FontSet fonts)
                 continue;
             var b = n.Bounds.Scaled(scale);
             b = new UiBounds(b.X + shift.X, b.Y + shift.Y, b.Width, b.Height);
-            if (n.Image is { } image)
+            if (hs.Length > 0 && !canvas.WorldSpace && hs.Contains(n.Object.Name + ";", StringComparison.Ordinal)) continue;
+            if (n.Image is { } image && !hs.Contains("img", StringComparison.Ordinal))
                 DrawImage(image, n.Button, b, n.Alpha, scale);
             if (n.Button is { Look: ButtonLook.Focused })
                 DrawFocusRing(b, (n.Image?.CornerRadius ?? 0f) * scale, n.Alpha, scale);
-            if (n.Shapes is { } shapes)
+            if (n.Shapes is { } shapes && !hs.Contains("shp", StringComparison.Ordinal))
                 DrawShapes(shapes, b, n.Alpha, scale);
-            if (n.Text is { } text)
+            if (n.Text is { } text && !hs.Contains("txt", StringComparison.Ordinal))
                 DrawText(text, b, n.Alpha, scale);
+            if (hs.Contains("list", StringComparison.Ordinal) && !listed) Console.Error.WriteLine($"node {n.Object.Name} img={n.Image?.Color} r={n.Image?.CornerRadius} fill={n.Image?.FillMethod} a={n.Alpha} txt={n.Text?.Text} shp={n.Shapes?.Commands.Count} {b}");
         }
     }
 

@@ -19,7 +19,10 @@ internal sealed class MeshBatcher
     private readonly Dictionary<(Rendering.Material, int), InstanceBatch> dynamicBatches = [];
     private readonly List<InstanceBatch> staticList = [];
     private readonly List<InstanceBatch> dynamicList = [];
+    private readonly Dictionary<(int, Rgba, Rgba, bool), SurfaceBatch> surfaces = [];
+    private readonly List<SurfaceBatch> surfaceList = [];
     private int staticVersion = -1;
+    private bool staticMoved = true;
     private Vector3 sortedFrom = new(float.MaxValue);
 
     /// <summary>The static batches are re-sorted front to back when the camera has moved this far.</summary>
@@ -32,10 +35,16 @@ internal sealed class MeshBatcher
     public void Collect(RenderRegistry registry, Vector3 eye)
     {
         if (registry.StaticVersion != staticVersion)
+        {
             Relink(registry);
+            staticMoved = true;
+        }
         var resort = Vector3.DistanceSquared(eye, sortedFrom) > ResortDistance * ResortDistance;
         if (resort)
+        {
             sortedFrom = eye;
+            staticMoved = true;
+        }
         for (var i = 0; i < staticGroups.Count; i++)
         {
             var g = staticGroups[i];
@@ -43,6 +52,7 @@ internal sealed class MeshBatcher
             {
                 g.Refill();
                 g.Sort(eye);
+                staticMoved = true;
             }
             else if (resort)
             {
@@ -70,7 +80,10 @@ internal sealed class MeshBatcher
         staticList.Clear();
         dynamicBatches.Clear();
         dynamicList.Clear();
+        surfaces.Clear();
+        surfaceList.Clear();
         staticVersion = -1;
+        staticMoved = true;
         sortedFrom = new Vector3(float.MaxValue);
     }
 
@@ -78,27 +91,84 @@ internal sealed class MeshBatcher
     {
         DrawCalls = 0;
         Instances = 0;
+        Merge();
         // Opaque first, then see-through surfaces over them.
         for (var pass = 0; pass < 2; pass++)
         {
-            DrawList(staticList, shader, meshes, transparent: pass == 1);
-            DrawList(dynamicList, shader, meshes, transparent: pass == 1);
+            for (var i = 0; i < surfaceList.Count; i++)
+            {
+                var b = surfaceList[i];
+                if (b.Count > 0 && b.SeeThrough == (pass == 1))
+                    DrawSurface(b, shader, meshes);
+            }
         }
     }
 
-    private unsafe void DrawList(List<InstanceBatch> list, LitShader shader, Mesh[] meshes, bool transparent)
+    /// <summary>
+    /// Puts the instances of batches that look alike into one: static groups are kept apart so
+    /// that showing an object refills its group alone, but a draw call costs the same for 1 instance
+    /// as for 500. Looks are read this frame, as a material may change colour (a flashing light).
+    /// </summary>
+    private void Merge()
+    {
+        // The static instances stay merged from frame to frame until a group or their order changes.
+        if (staticMoved || StaticLooksChanged())
+        {
+            for (var i = 0; i < surfaceList.Count; i++)
+                surfaceList[i].Count = 0;
+            MergeList(staticList);
+            for (var i = 0; i < surfaceList.Count; i++)
+                surfaceList[i].StaticCount = surfaceList[i].Count;
+            staticMoved = false;
+        }
+        else
+        {
+            for (var i = 0; i < surfaceList.Count; i++)
+                surfaceList[i].Count = surfaceList[i].StaticCount;
+        }
+        MergeList(dynamicList);
+    }
+
+    /// <summary>A static material changed colour or glow since the merge: its instances belong to another surface now.</summary>
+    private bool StaticLooksChanged()
+    {
+        for (var i = 0; i < staticList.Count; i++)
+        {
+            var b = staticList[i];
+            var m = b.Material;
+            if (b.Count > 0 && b.MergedLook != (m.Color, m.EmissionColor, m.IsEmissive))
+                return true;
+        }
+        return false;
+    }
+
+    private void MergeList(List<InstanceBatch> list)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b.Count == 0 || (b.Material.Color.A < 255) != transparent)
+            if (b.Count == 0)
                 continue;
-            shader.SetSurface(b.Material.Color, b.Material.EmissionColor, b.Material.IsEmissive);
-            fixed (Matrix4x4* transforms = b.Transforms)
-                DrawMeshInstanced(meshes[b.Mesh], shader.Material, transforms, b.Count);
-            DrawCalls++;
-            Instances += b.Count;
+            var m = b.Material;
+            b.MergedLook = (m.Color, m.EmissionColor, m.IsEmissive);
+            var key = (b.Mesh, m.Color, m.EmissionColor, m.IsEmissive);
+            if (!surfaces.TryGetValue(key, out var surface))
+            {
+                surface = new SurfaceBatch(b.Mesh, m.Color, m.EmissionColor, m.IsEmissive);
+                surfaces.Add(key, surface);
+                surfaceList.Add(surface);
+            }
+            surface.Append(b);
         }
+    }
+
+    private unsafe void DrawSurface(SurfaceBatch b, LitShader shader, Mesh[] meshes)
+    {
+        shader.SetSurface(b.Color, b.Emission, b.Emissive);
+        fixed (Matrix4x4* transforms = b.Transforms)
+            DrawMeshInstanced(meshes[b.Mesh], shader.Material, transforms, b.Count);
+        DrawCalls++;
+        Instances += b.Count;
     }
 
     /// <summary>Follows the registry's list of static groups: keeps the batches of groups still there, makes new ones empty, forgets the gone.</summary>

@@ -25,6 +25,8 @@ internal sealed class MeshBatcher
     private bool staticMoved = true;
     private Vector3 sortedFrom = new(float.MaxValue);
 
+    private const int MaxSurfaces = 2048;
+
     /// <summary>The static batches are re-sorted front to back when the camera has moved this far.</summary>
     private const float ResortDistance = 4f;
 
@@ -111,6 +113,13 @@ internal sealed class MeshBatcher
     /// </summary>
     private void Merge()
     {
+        // A material fading through colours would leave a surface behind for each: start afresh.
+        if (surfaces.Count > MaxSurfaces)
+        {
+            surfaces.Clear();
+            surfaceList.Clear();
+            staticMoved = true;
+        }
         // The static instances stay merged from frame to frame until a group or their order changes.
         if (staticMoved || StaticLooksChanged())
         {

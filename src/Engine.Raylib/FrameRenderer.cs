@@ -47,8 +47,11 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Instanced mesh draw calls of the last frame.</summary>
     public int MeshDrawCalls => batcher.DrawCalls;
 
-    /// <summary>Mesh instances drawn in the last frame.</summary>
+    /// <summary>Mesh instances drawn in the last frame; those wholly out of view are left out.</summary>
     public int MeshInstances => batcher.Instances;
+
+    /// <summary>Mesh instances shown in the last frame, in view or not.</summary>
+    public int MeshInstancesShown => batcher.Batched;
 
     public bool HasTrueTypeFont => fonts.HasTrueType;
 
@@ -117,7 +120,9 @@ public sealed class FrameRenderer : IDisposable
 
         BeginMode3D(view);
         batcher.Collect(registry, view.Position);
-        batcher.Draw(shader, meshes.Meshes);
+        var screen = engine.ScreenSize;
+        var aspect = screen.Y > 0f ? screen.X / screen.Y : 16f / 9f;
+        batcher.Draw(shader, meshes.Meshes, new ViewCone(view.Position, view.Target - view.Position, camera.FieldOfView, aspect, camera.Far));
         DrawSprites(registry, view);
         if (ui is not null)
             DrawWorldCanvases(ui);

@@ -11,9 +11,6 @@ internal sealed class InstanceBatch(Rendering.Material material, int mesh)
     public float[] Keys = new float[16];
     public int Count;
 
-    /// <summary>The material's colour, glow colour and glow when this batch was last merged into a surface.</summary>
-    public (Rendering.Rgba Color, Rendering.Rgba Emission, bool Emissive) MergedLook;
-
     /// <summary>Reorders the instances nearest first (mirrored space), so the depth test skips hidden pixels early.</summary>
     public void SortFrontToBack(Vector3 eye)
     {

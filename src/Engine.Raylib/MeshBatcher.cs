@@ -22,7 +22,7 @@ internal sealed class MeshBatcher
     private readonly Dictionary<(int, Rgba, Rgba, bool), SurfaceBatch> surfaces = [];
     private readonly List<SurfaceBatch> surfaceList = [];
     private int staticVersion = -1;
-    private bool staticMoved = true;
+    private float[] meshRadii = [];
     private Vector3 sortedFrom = new(float.MaxValue);
 
     private const int MaxSurfaces = 2048;
@@ -31,7 +31,12 @@ internal sealed class MeshBatcher
     private const float ResortDistance = 4f;
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Instances drawn in the last frame: those that may be in view.</summary>
     public int Instances { get; private set; }
+
+    /// <summary>Instances the batches held in the last frame, in view or not.</summary>
+    public int Batched { get; private set; }
 
     /// <summary>Groups this frame's renderers; <paramref name="eye"/> is the camera in mirrored space.</summary>
     public void Collect(RenderRegistry registry, Vector3 eye)
@@ -39,14 +44,10 @@ internal sealed class MeshBatcher
         if (registry.StaticVersion != staticVersion)
         {
             Relink(registry);
-            staticMoved = true;
         }
         var resort = Vector3.DistanceSquared(eye, sortedFrom) > ResortDistance * ResortDistance;
         if (resort)
-        {
             sortedFrom = eye;
-            staticMoved = true;
-        }
         for (var i = 0; i < staticGroups.Count; i++)
         {
             var g = staticGroups[i];
@@ -54,7 +55,6 @@ internal sealed class MeshBatcher
             {
                 g.Refill();
                 g.Sort(eye);
-                staticMoved = true;
             }
             else if (resort)
             {
@@ -85,15 +85,15 @@ internal sealed class MeshBatcher
         surfaces.Clear();
         surfaceList.Clear();
         staticVersion = -1;
-        staticMoved = true;
         sortedFrom = new Vector3(float.MaxValue);
     }
 
-    public void Draw(LitShader shader, Mesh[] meshes)
+    public void Draw(LitShader shader, Mesh[] meshes, in ViewCone view)
     {
         DrawCalls = 0;
         Instances = 0;
-        Merge();
+        Batched = 0;
+        Merge(view, meshes);
         // Opaque first, then see-through surfaces over them.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -107,51 +107,26 @@ internal sealed class MeshBatcher
     }
 
     /// <summary>
-    /// Puts the instances of batches that look alike into one: static groups are kept apart so
-    /// that showing an object refills its group alone, but a draw call costs the same for 1 instance
-    /// as for 500. Looks are read this frame, as a material may change colour (a flashing light).
+    /// Puts the instances of batches that look alike into one, leaving out those the camera cannot
+    /// see: static groups are kept apart so that showing an object refills its group alone, but a
+    /// draw call costs the same for 1 instance as for 500. Looks are read this frame, as a
+    /// material may change colour (a flashing light).
     /// </summary>
-    private void Merge()
+    private void Merge(in ViewCone view, Mesh[] meshes)
     {
         // A material fading through colours would leave a surface behind for each: start afresh.
         if (surfaces.Count > MaxSurfaces)
         {
             surfaces.Clear();
             surfaceList.Clear();
-            staticMoved = true;
         }
-        // The static instances stay merged from frame to frame until a group or their order changes.
-        if (staticMoved || StaticLooksChanged())
-        {
-            for (var i = 0; i < surfaceList.Count; i++)
-                surfaceList[i].Count = 0;
-            MergeList(staticList);
-            for (var i = 0; i < surfaceList.Count; i++)
-                surfaceList[i].StaticCount = surfaceList[i].Count;
-            staticMoved = false;
-        }
-        else
-        {
-            for (var i = 0; i < surfaceList.Count; i++)
-                surfaceList[i].Count = surfaceList[i].StaticCount;
-        }
-        MergeList(dynamicList);
+        for (var i = 0; i < surfaceList.Count; i++)
+            surfaceList[i].Count = 0;
+        MergeList(staticList, view, meshes);
+        MergeList(dynamicList, view, meshes);
     }
 
-    /// <summary>A static material changed colour or glow since the merge: its instances belong to another surface now.</summary>
-    private bool StaticLooksChanged()
-    {
-        for (var i = 0; i < staticList.Count; i++)
-        {
-            var b = staticList[i];
-            var m = b.Material;
-            if (b.Count > 0 && b.MergedLook != (m.Color, m.EmissionColor, m.IsEmissive))
-                return true;
-        }
-        return false;
-    }
-
-    private void MergeList(List<InstanceBatch> list)
+    private void MergeList(List<InstanceBatch> list, in ViewCone view, Mesh[] meshes)
     {
         for (var i = 0; i < list.Count; i++)
         {
@@ -159,7 +134,6 @@ internal sealed class MeshBatcher
             if (b.Count == 0)
                 continue;
             var m = b.Material;
-            b.MergedLook = (m.Color, m.EmissionColor, m.IsEmissive);
             var key = (b.Mesh, m.Color, m.EmissionColor, m.IsEmissive);
             if (!surfaces.TryGetValue(key, out var surface))
             {
@@ -167,8 +141,22 @@ internal sealed class MeshBatcher
                 surfaces.Add(key, surface);
                 surfaceList.Add(surface);
             }
-            surface.Append(b);
+            surface.AppendSeen(b, view, MeshRadius(meshes, b.Mesh));
+            Batched += b.Count;
         }
+    }
+
+    /// <summary>The radius round its origin that holds a mesh, measured once.</summary>
+    private float MeshRadius(Mesh[] meshes, int mesh)
+    {
+        if (meshRadii.Length != meshes.Length)
+            meshRadii = new float[meshes.Length];
+        if (meshRadii[mesh] <= 0f)
+        {
+            var box = GetMeshBoundingBox(meshes[mesh]);
+            meshRadii[mesh] = MathF.Max(Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max)).Length(), 1e-3f);
+        }
+        return meshRadii[mesh];
     }
 
     private unsafe void DrawSurface(SurfaceBatch b, LitShader shader, Mesh[] meshes)

@@ -16,17 +16,20 @@ internal sealed class SurfaceBatch(int mesh, Rgba color, Rgba emission, bool emi
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     public int Count;
 
-    /// <summary>How many of the first instances are static scenery, kept from the last merge.</summary>
-    public int StaticCount;
-
     public bool SeeThrough => Color.A < 255;
 
-    public void Append(InstanceBatch from)
+    /// <summary>Adds the instances of a batch that may be in the picture.</summary>
+    public void AppendSeen(InstanceBatch from, in ViewCone view, float meshRadius)
     {
         var needed = Count + from.Count;
         if (needed > Transforms.Length)
             Array.Resize(ref Transforms, Math.Max(needed, Transforms.Length * 2));
-        Array.Copy(from.Transforms, 0, Transforms, Count, from.Count);
-        Count = needed;
+        var source = from.Transforms;
+        for (var i = 0; i < from.Count; i++)
+        {
+            ref var m = ref source[i];
+            if (view.MaySee(m, meshRadius))
+                Transforms[Count++] = m;
+        }
     }
 }

@@ -15,7 +15,7 @@ namespace SirenCity.Bench;
 
 /// <summary>
 /// The gameplay scene of a level (1 unless told) frozen at its busiest moment (the level's first
-/// action, a second in) and drawn in a window, vsync off, in turns: by our renderer (world, HUD,
+/// action, two seconds in, when the fade that brings it in is over) and drawn in a window, vsync off, in turns: by our renderer (world, HUD,
 /// world canvases, particles) and by a bare Raylib-cs loop drawing the same mesh instances from the
 /// same eye with the same shader, each mesh and colour in one instanced call, and the same particles
 /// one plain billboard each, and nothing else. The gap between the two is what the engine's drawing
@@ -23,9 +23,15 @@ namespace SirenCity.Bench;
 /// </summary>
 public sealed class GameplayBareBenchmark : IBenchmark
 {
-    private const int Warmup = 60;
-    private const int Measured = 300;
-    private const int Rounds = 3;
+    private const int Warmup = 30;
+    private const int Measured = 100;
+
+    // Many short turns: the machine's speed drifts over seconds, and each turn's ratio is taken
+    // against the bare turn beside it.
+    private const int Rounds = 12;
+
+    // Frames into the action before it is frozen: a second in, the fade out of a cut scene is still on.
+    private const int FramesIntoAction = 120;
 
     public string Name => "gameplay_bare";
     public string Summary => "a level's busiest moment drawn by our renderer and by a bare raylib loop of the same meshes and particles (needs a display: xvfb-run)";
@@ -55,14 +61,14 @@ public sealed class GameplayBareBenchmark : IBenchmark
         var spans = new PlaySpans(host.Engine, options.Level);
         PlaySpans.Span? moment = null;
         var into = 0;
-        while (into < 60 && host.Engine.Clock.Time < 600f && !GamePlayScript.Static.OutcomeShown)
+        while (into < FramesIntoAction && host.Engine.Clock.Time < 600f && !GamePlayScript.Static.OutcomeShown)
         {
             moment ??= spans.Current();
             if (moment is not null)
                 into++;
             host.Frame();
         }
-        if (moment is null || into < 60)
+        if (moment is null || into < FramesIntoAction)
         {
             output.WriteLine($"{prefix}_error: no action of the level was reached");
             return;
@@ -83,17 +89,37 @@ public sealed class GameplayBareBenchmark : IBenchmark
             var scene = Scene(look);
             var ours = new Frames();
             var bare = new Frames();
+            var fpsRatios = new double[Rounds];
+            var cpuRatios = new double[Rounds];
             for (var round = 0; round < Rounds; round++)
             {
-                Loop(ours, () => renderer.Draw(host.Engine));
-                Loop(bare, () => DrawBare(scene, groups, shader, meshes, look, renderer.ParticleDot));
+                var oursTurn = new Frames();
+                var bareTurn = new Frames();
+                // Which loop goes first alternates, so neither always follows the other's leftovers.
+                if (round % 2 == 0)
+                {
+                    Loop(oursTurn, () => renderer.Draw(host.Engine));
+                    Loop(bareTurn, () => DrawBare(scene, groups, shader, meshes, look, renderer.ParticleDot));
+                }
+                else
+                {
+                    Loop(bareTurn, () => DrawBare(scene, groups, shader, meshes, look, renderer.ParticleDot));
+                    Loop(oursTurn, () => renderer.Draw(host.Engine));
+                }
+                fpsRatios[round] = Measure.Median([.. bareTurn.Times]) / Measure.Median([.. oursTurn.Times]);
+                cpuRatios[round] = Measure.Median([.. oursTurn.Cpu]) / Measure.Median([.. bareTurn.Cpu]);
+                ours.Times.AddRange(oursTurn.Times);
+                ours.Cpu.AddRange(oursTurn.Cpu);
+                bare.Times.AddRange(bareTurn.Times);
+                bare.Cpu.AddRange(bareTurn.Cpu);
             }
             var oursFps = 1e3 / Measure.Median([.. ours.Times]);
             var bareFps = 1e3 / Measure.Median([.. bare.Times]);
             var oursCpu = Measure.Median([.. ours.Cpu]);
             var bareCpu = Measure.Median([.. bare.Cpu]);
-            output.WriteLine($"gameplay_window_ratio_to_bare: {oursFps / bareFps:F2}");
-            output.WriteLine($"{prefix}_cpu_ratio_to_bare: {oursCpu / bareCpu:F2}");
+            output.WriteLine($"gameplay_window_ratio_to_bare: {Measure.Median(fpsRatios):F2}");
+            output.WriteLine($"{prefix}_window_ratio_to_bare_lowest_and_highest_turn: {fpsRatios.Min():F2} {fpsRatios.Max():F2}");
+            output.WriteLine($"{prefix}_cpu_ratio_to_bare: {Measure.Median(cpuRatios):F2}");
             output.WriteLine($"{prefix}_fps_median: {oursFps:F1}");
             output.WriteLine($"{prefix}_bare_fps_median: {bareFps:F1}");
             output.WriteLine($"{prefix}_cpu_ms_per_frame_before_present_median: {oursCpu:F3}");

@@ -80,7 +80,7 @@ public sealed class RenderBenchmark : IBenchmark
         output.WriteLine($"render_toggling_fps_median: {1e9 / Measure.Median([.. toggling.Times]):F1}");
         output.WriteLine($"render_toggling_cpu_ms_per_frame_before_present_median: {Measure.Median([.. toggling.Cpu]) / 1e6:F3}");
         output.WriteLine($"render_toggling_cpu_ms_median_of_frames_that_toggled: {Measure.Median([.. toggling.ToggleCpu]) / 1e6:F3}");
-        output.WriteLine($"render_toggling_mesh_instances_drawn_at_end: {toggling.Instances.Drawn}");
+        output.WriteLine($"render_toggling_mesh_instances_shown_at_end: {toggling.Instances.Batched}");
         output.WriteLine($"render_toggling_objects_shown_at_end: {toggling.Instances.Shown}");
         output.WriteLine($"render_toggling_frame_ms_worst: {Measure.Max([.. toggling.Times]) / 1e6:F2}");
         output.WriteLine($"render_toggling_frame_ms_99th_percentile: {Measure.Percentile([.. toggling.Times], 0.99) / 1e6:F2}");
@@ -103,7 +103,7 @@ public sealed class RenderBenchmark : IBenchmark
         public int Toggles { get; set; }
 
         /// <summary>What the last frame drew, against what was shown then.</summary>
-        public (int Drawn, int Shown) Instances { get; set; }
+        public (int Batched, int Shown) Instances { get; set; }
     }
 
     // The city, as both loops lay it out: a grid of blocks with houses, lamps and cars going round.
@@ -147,7 +147,7 @@ public sealed class RenderBenchmark : IBenchmark
         var host = new WindowHost(registry);
         var start = host.Engine.AddSystem(new FrameStart());
         long last = 0, lastBytes = 0;
-        int calls = 0, drawn = 0, togglesAtWarmup = 0, togglesBefore = 0;
+        int calls = 0, drawn = 0, held = 0, togglesAtWarmup = 0, togglesBefore = 0;
         host.AfterDraw = (h, frame) =>
         {
             var now = Stopwatch.GetTimestamp();
@@ -167,9 +167,10 @@ public sealed class RenderBenchmark : IBenchmark
             {
                 calls = h.Renderer!.MeshDrawCalls;
                 drawn = h.Renderer.MeshInstances;
+                held = h.Renderer.MeshInstancesShown;
                 into.Toggles += (toggler?.Done ?? 0) - togglesAtWarmup;
                 // An odd number of toggles leaves one house hidden.
-                into.Instances = (drawn, StaticBoxes + Movers + Emissive - ((toggler?.Done ?? 0) % 2));
+                into.Instances = (held, StaticBoxes + Movers + Emissive - ((toggler?.Done ?? 0) % 2));
             }
             last = now;
             lastBytes = GC.GetAllocatedBytesForCurrentThread();

@@ -26,8 +26,9 @@ public sealed class FrameRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly UiPainter painter;
     private readonly Texture2D dot;
-    private readonly Dictionary<Sprite, RenderTexture2D> spriteTextures = [];
-    private readonly Dictionary<Canvas, RenderTexture2D> canvasTextures = [];
+    private readonly Dictionary<Sprite, PaintedTexture> spriteTextures = [];
+    private readonly Dictionary<Canvas, PaintedTexture> canvasTextures = [];
+    private readonly Dictionary<Canvas, int> canvasDigests = [];
     private readonly List<Canvas> deadCanvases = [];
     private Scene? lastScene;
 
@@ -46,8 +47,11 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Instanced mesh draw calls of the last frame.</summary>
     public int MeshDrawCalls => batcher.DrawCalls;
 
-    /// <summary>Mesh instances drawn in the last frame.</summary>
+    /// <summary>Mesh instances drawn in the last frame; those wholly out of view are left out.</summary>
     public int MeshInstances => batcher.Instances;
+
+    /// <summary>Mesh instances shown in the last frame, in view or not.</summary>
+    public int MeshInstancesShown => batcher.Batched;
 
     public bool HasTrueTypeFont => fonts.HasTrueType;
 
@@ -116,7 +120,9 @@ public sealed class FrameRenderer : IDisposable
 
         BeginMode3D(view);
         batcher.Collect(registry, view.Position);
-        batcher.Draw(shader, meshes.Meshes);
+        var screen = engine.ScreenSize;
+        var aspect = screen.Y > 0f ? screen.X / screen.Y : 16f / 9f;
+        batcher.Draw(shader, meshes.Meshes, new ViewCone(view.Position, view.Target - view.Position, camera.FieldOfView, aspect, camera.Far));
         DrawSprites(registry, view);
         if (ui is not null)
             DrawWorldCanvases(ui);
@@ -130,10 +136,10 @@ public sealed class FrameRenderer : IDisposable
         for (var i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
-            if (!s.IsActiveAndEnabled || s.Sprite is null || !spriteTextures.TryGetValue(s.Sprite, out var rt))
+            if (!s.IsActiveAndEnabled || s.Sprite is null || !spriteTextures.TryGetValue(s.Sprite, out var painted))
                 continue;
-            var source = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);
-            DrawBillboardRec(view, rt.Texture, source, Mirror.Point(s.Transform.Position), new Vector2(s.Size, s.Size), UiPainter.ToColor(s.Color));
+            var source = new Rectangle(0, 0, painted.Width, -painted.Height);
+            DrawBillboardRec(view, painted.Texture, source, Mirror.Point(s.Transform.Position), new Vector2(s.Size, s.Size), UiPainter.ToColor(s.Color));
         }
     }
 
@@ -180,18 +186,21 @@ public sealed class FrameRenderer : IDisposable
                 continue;
             var w = Math.Max(1, (int)c.WorldCanvasSize.X);
             var h = Math.Max(1, (int)c.WorldCanvasSize.Y);
-            if (!canvasTextures.TryGetValue(c, out var rt) || rt.Texture.Width != w || rt.Texture.Height != h)
+            var digest = UiPainter.Digest(ui.Nodes, c);
+            if (!canvasTextures.TryGetValue(c, out var painted) || painted.Width != w || painted.Height != h)
             {
-                if (rt.Id != 0)
-                    UnloadRenderTexture(rt);
-                rt = LoadRenderTexture(w, h);
-                SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-                canvasTextures[c] = rt;
+                painted?.Dispose();
+                painted = new PaintedTexture(w, h);
+                canvasTextures[c] = painted;
             }
-            BeginTextureMode(rt);
-            ClearBackground(new Color(0, 0, 0, 0));
+            else if (canvasDigests.TryGetValue(c, out var last) && last == digest)
+            {
+                continue;
+            }
+            canvasDigests[c] = digest;
+            painted.BeginPaint();
             painter.DrawCanvas(ui.Nodes, c, 1f, Vector2.Zero);
-            EndTextureMode();
+            painted.EndPaint();
         }
     }
 
@@ -201,15 +210,14 @@ public sealed class FrameRenderer : IDisposable
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.WorldSpace || !c.IsActiveAndEnabled || !canvasTextures.TryGetValue(c, out var rt))
+            if (!c.WorldSpace || !c.IsActiveAndEnabled || !canvasTextures.TryGetValue(c, out var painted))
                 continue;
             var t = c.Transform;
             var halfWidth = t.Right * (c.WorldWidth * 0.5f);
             var halfHeight = t.Up * (c.WorldWidth * c.WorldCanvasSize.Y / MathF.Max(1f, c.WorldCanvasSize.X) * 0.5f);
             var centre = t.Position;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.SetTexture(rt.Texture.Id);
+            // Into the shared batch with both faces wound: no flush, and culling stays on.
+            Rlgl.SetTexture(painted.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(255, 255, 255, 255);
             // The texture comes out upside down: its first row is the canvas's bottom.
@@ -217,10 +225,12 @@ public sealed class FrameRenderer : IDisposable
             Corner(centre - halfWidth - halfHeight, 0f, 0f);
             Corner(centre + halfWidth - halfHeight, 1f, 0f);
             Corner(centre + halfWidth + halfHeight, 1f, 1f);
+            Corner(centre + halfWidth + halfHeight, 1f, 1f);
+            Corner(centre + halfWidth - halfHeight, 1f, 0f);
+            Corner(centre - halfWidth - halfHeight, 0f, 0f);
+            Corner(centre - halfWidth + halfHeight, 0f, 1f);
             Rlgl.End();
             Rlgl.SetTexture(0);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
         }
     }
 
@@ -242,13 +252,11 @@ public sealed class FrameRenderer : IDisposable
             if (spriteTextures.Count >= MaxSpriteTextures)
             {
                 foreach (var old in spriteTextures.Values)
-                    UnloadRenderTexture(old);
+                    old.Dispose();
                 spriteTextures.Clear();
             }
-            var rt = LoadRenderTexture(SpriteTextureSize, SpriteTextureSize);
-            SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-            BeginTextureMode(rt);
-            ClearBackground(new Color(0, 0, 0, 0));
+            var painted = new PaintedTexture(SpriteTextureSize, SpriteTextureSize);
+            painted.BeginPaint();
             var area = new UiBounds(0, 0, SpriteTextureSize, SpriteTextureSize);
             var hole = new Color(0, 0, 0, 160);
             if (sprite.Plate is { } plate)
@@ -258,34 +266,38 @@ public sealed class FrameRenderer : IDisposable
                 area = new UiBounds(18, 18, SpriteTextureSize - 36, SpriteTextureSize - 36);
             }
             IconPainter.Draw(sprite.Icon, area, UiPainter.ToColor(sprite.Tint), hole);
-            EndTextureMode();
-            spriteTextures.Add(sprite, rt);
+            painted.EndPaint();
+            spriteTextures.Add(sprite, painted);
         }
     }
 
     private void ForgetDeadCanvases()
     {
-        foreach (var (canvas, rt) in canvasTextures)
+        foreach (var (canvas, painted) in canvasTextures)
         {
             if (canvas.IsDestroyed)
             {
-                UnloadRenderTexture(rt);
+                painted.Dispose();
                 deadCanvases.Add(canvas);
             }
         }
         foreach (var c in deadCanvases)
+        {
             canvasTextures.Remove(c);
+            canvasDigests.Remove(c);
+        }
         deadCanvases.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var rt in spriteTextures.Values)
-            UnloadRenderTexture(rt);
-        foreach (var rt in canvasTextures.Values)
-            UnloadRenderTexture(rt);
+        foreach (var painted in spriteTextures.Values)
+            painted.Dispose();
+        foreach (var painted in canvasTextures.Values)
+            painted.Dispose();
         spriteTextures.Clear();
         canvasTextures.Clear();
+        canvasDigests.Clear();
         UnloadTexture(dot);
         painter.Dispose();
         fonts.Dispose();

@@ -19,20 +19,32 @@ internal sealed class MeshBatcher
     private readonly Dictionary<(Rendering.Material, int), InstanceBatch> dynamicBatches = [];
     private readonly List<InstanceBatch> staticList = [];
     private readonly List<InstanceBatch> dynamicList = [];
+    private readonly Dictionary<(int, Rgba, Rgba, bool), SurfaceBatch> surfaces = [];
+    private readonly List<SurfaceBatch> surfaceList = [];
     private int staticVersion = -1;
+    private float[] meshRadii = [];
     private Vector3 sortedFrom = new(float.MaxValue);
+
+    private const int MaxSurfaces = 2048;
 
     /// <summary>The static batches are re-sorted front to back when the camera has moved this far.</summary>
     private const float ResortDistance = 4f;
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Instances drawn in the last frame: those that may be in view.</summary>
     public int Instances { get; private set; }
+
+    /// <summary>Instances the batches held in the last frame, in view or not.</summary>
+    public int Batched { get; private set; }
 
     /// <summary>Groups this frame's renderers; <paramref name="eye"/> is the camera in mirrored space.</summary>
     public void Collect(RenderRegistry registry, Vector3 eye)
     {
         if (registry.StaticVersion != staticVersion)
+        {
             Relink(registry);
+        }
         var resort = Vector3.DistanceSquared(eye, sortedFrom) > ResortDistance * ResortDistance;
         if (resort)
             sortedFrom = eye;
@@ -70,35 +82,90 @@ internal sealed class MeshBatcher
         staticList.Clear();
         dynamicBatches.Clear();
         dynamicList.Clear();
+        surfaces.Clear();
+        surfaceList.Clear();
         staticVersion = -1;
         sortedFrom = new Vector3(float.MaxValue);
     }
 
-    public void Draw(LitShader shader, Mesh[] meshes)
+    public void Draw(LitShader shader, Mesh[] meshes, in ViewCone view)
     {
         DrawCalls = 0;
         Instances = 0;
+        Batched = 0;
+        Merge(view, meshes);
         // Opaque first, then see-through surfaces over them.
         for (var pass = 0; pass < 2; pass++)
         {
-            DrawList(staticList, shader, meshes, transparent: pass == 1);
-            DrawList(dynamicList, shader, meshes, transparent: pass == 1);
+            for (var i = 0; i < surfaceList.Count; i++)
+            {
+                var b = surfaceList[i];
+                if (b.Count > 0 && b.SeeThrough == (pass == 1))
+                    DrawSurface(b, shader, meshes);
+            }
         }
     }
 
-    private unsafe void DrawList(List<InstanceBatch> list, LitShader shader, Mesh[] meshes, bool transparent)
+    /// <summary>
+    /// Puts the instances of batches that look alike into one, leaving out those the camera cannot
+    /// see: static groups are kept apart so that showing an object refills its group alone, but a
+    /// draw call costs the same for 1 instance as for 500. Looks are read this frame, as a
+    /// material may change colour (a flashing light).
+    /// </summary>
+    private void Merge(in ViewCone view, Mesh[] meshes)
+    {
+        // A material fading through colours would leave a surface behind for each: start afresh.
+        if (surfaces.Count > MaxSurfaces)
+        {
+            surfaces.Clear();
+            surfaceList.Clear();
+        }
+        for (var i = 0; i < surfaceList.Count; i++)
+            surfaceList[i].Count = 0;
+        MergeList(staticList, view, meshes);
+        MergeList(dynamicList, view, meshes);
+    }
+
+    private void MergeList(List<InstanceBatch> list, in ViewCone view, Mesh[] meshes)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b.Count == 0 || (b.Material.Color.A < 255) != transparent)
+            if (b.Count == 0)
                 continue;
-            shader.SetSurface(b.Material.Color, b.Material.EmissionColor, b.Material.IsEmissive);
-            fixed (Matrix4x4* transforms = b.Transforms)
-                DrawMeshInstanced(meshes[b.Mesh], shader.Material, transforms, b.Count);
-            DrawCalls++;
-            Instances += b.Count;
+            var m = b.Material;
+            var key = (b.Mesh, m.Color, m.EmissionColor, m.IsEmissive);
+            if (!surfaces.TryGetValue(key, out var surface))
+            {
+                surface = new SurfaceBatch(b.Mesh, m.Color, m.EmissionColor, m.IsEmissive);
+                surfaces.Add(key, surface);
+                surfaceList.Add(surface);
+            }
+            surface.AppendSeen(b, view, MeshRadius(meshes, b.Mesh));
+            Batched += b.Count;
         }
+    }
+
+    /// <summary>The radius round its origin that holds a mesh, measured once.</summary>
+    private float MeshRadius(Mesh[] meshes, int mesh)
+    {
+        if (meshRadii.Length != meshes.Length)
+            meshRadii = new float[meshes.Length];
+        if (meshRadii[mesh] <= 0f)
+        {
+            var box = GetMeshBoundingBox(meshes[mesh]);
+            meshRadii[mesh] = MathF.Max(Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max)).Length(), 1e-3f);
+        }
+        return meshRadii[mesh];
+    }
+
+    private unsafe void DrawSurface(SurfaceBatch b, LitShader shader, Mesh[] meshes)
+    {
+        shader.SetSurface(b.Color, b.Emission, b.Emissive);
+        fixed (Matrix4x4* transforms = b.Transforms)
+            DrawMeshInstanced(meshes[b.Mesh], shader.Material, transforms, b.Count);
+        DrawCalls++;
+        Instances += b.Count;
     }
 
     /// <summary>Follows the registry's list of static groups: keeps the batches of groups still there, makes new ones empty, forgets the gone.</summary>

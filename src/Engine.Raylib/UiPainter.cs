@@ -13,6 +13,7 @@ internal sealed class UiPainter(FontSet fonts)
     private readonly Dictionary<TextLabel, TextLayout> layouts = [];
     private readonly List<TextLabel> staleLabels = [];
     private readonly PictureTextures pictures = new();
+    private int frames;
 
     public FontSet Fonts => fonts;
 
@@ -20,8 +21,11 @@ internal sealed class UiPainter(FontSet fonts)
     public void Dispose() => pictures.Dispose();
 
     /// <summary>Draws the nodes of one canvas at the given scale, moved by an offset (world canvases draw at 0,0 in their texture).</summary>
+    private static readonly string hs = Environment.GetEnvironmentVariable("HUDSKIP") ?? "";
+    private bool listed;
     public void DrawCanvas(IReadOnlyList<UiNode> nodes, Canvas canvas, float scale, Vector2 shift)
     {
+        listed = !(hs.Contains("list", StringComparison.Ordinal) && frames++ > 2000 && frames < 2040);
         for (var i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
@@ -29,15 +33,64 @@ internal sealed class UiPainter(FontSet fonts)
                 continue;
             var b = n.Bounds.Scaled(scale);
             b = new UiBounds(b.X + shift.X, b.Y + shift.Y, b.Width, b.Height);
-            if (n.Image is { } image)
+            if (hs.Length > 0 && !canvas.WorldSpace && hs.Contains(n.Object.Name + ";", StringComparison.Ordinal)) continue;
+            if (n.Image is { } image && !hs.Contains("img", StringComparison.Ordinal))
                 DrawImage(image, n.Button, b, n.Alpha, scale);
             if (n.Button is { Look: ButtonLook.Focused })
                 DrawFocusRing(b, (n.Image?.CornerRadius ?? 0f) * scale, n.Alpha, scale);
-            if (n.Shapes is { } shapes)
+            if (n.Shapes is { } shapes && !hs.Contains("shp", StringComparison.Ordinal))
                 DrawShapes(shapes, b, n.Alpha, scale);
-            if (n.Text is { } text)
+            if (n.Text is { } text && !hs.Contains("txt", StringComparison.Ordinal))
                 DrawText(text, b, n.Alpha, scale);
+            if (hs.Contains("list", StringComparison.Ordinal) && !listed) Console.Error.WriteLine($"node {n.Object.Name} img={n.Image?.Color} r={n.Image?.CornerRadius} fill={n.Image?.FillMethod} a={n.Alpha} txt={n.Text?.Text} shp={n.Shapes?.Commands.Count} {b}");
         }
+    }
+
+    /// <summary>
+    /// A digest of everything <see cref="DrawCanvas"/> would draw for one canvas. A world canvas
+    /// is painted into its texture again only when this changes: switching the render target
+    /// stalls a software rasteriser for milliseconds, and a health bar changes only when hit.
+    /// </summary>
+    public static int Digest(IReadOnlyList<UiNode> nodes, Canvas canvas)
+    {
+        var h = new HashCode();
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            if (n.Canvas != canvas || n.Alpha <= 0.001f)
+                continue;
+            h.Add(i);
+            h.Add(n.Bounds);
+            h.Add(n.Alpha);
+            if (n.Image is { } image)
+            {
+                h.Add(image.Color);
+                h.Add(image.FillMethod);
+                h.Add(image.FillAmount);
+                h.Add(image.FillClockwise);
+                h.Add(image.FillFromLeft);
+                h.Add(image.CornerRadius);
+                h.Add(image.Sprite is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.Sprite));
+            }
+            if (n.Button is { } button)
+                h.Add(button.Look);
+            if (n.Shapes is { } shapes)
+            {
+                h.Add(shapes.Clip);
+                var commands = shapes.Commands;
+                for (var c = 0; c < commands.Count; c++)
+                    h.Add(commands[c]);
+            }
+            if (n.Text is { } text)
+            {
+                h.Add(text.Text);
+                h.Add(text.FontSize);
+                h.Add(text.Color);
+                h.Add(text.Align);
+                h.Add(text.Bold);
+            }
+        }
+        return h.ToHashCode();
     }
 
     /// <summary>Forgets text layouts of labels that are gone, and GPU copies of pictures the game freed (after a scene swap).</summary>

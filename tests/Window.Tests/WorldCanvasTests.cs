@@ -52,4 +52,46 @@ public class WorldCanvasTests
         var m = shot.At(markerPixel + new Vector2(0, -40)); // on the plate, above the star's centre
         Assert.True(m.R > 200 && m.G > 180 && m.B < 60, $"marker plate expected, got {m}");
     }
+
+    [Fact]
+    public void A_world_canvas_shows_a_change_the_frame_after_it_is_made_and_keeps_showing_it()
+    {
+        // The canvas is painted once and then only when what it shows changes: a fill and a colour
+        // changed after the first frames must both reach the picture.
+        RequiresDisplay.Check();
+        var path = Path.Combine(Directory.CreateTempSubdirectory("siren-world-change").FullName, "change.png");
+        Camera? camera = null;
+        SceneObject? sign = null;
+        Image? fill = null, board = null;
+        var registry = new SceneRegistry();
+        registry.Register("world", scene =>
+        {
+            camera = scene.Add("Camera").Add(new Camera { SkyColor = new Rgba(10, 10, 10) });
+            sign = UiBuilder.Canvas(scene.Add("Sign holder"), "Sign", worldWidth: 4f, worldCanvasSize: new Vector2(400, 200));
+            sign.Transform.Position = new Vector3(0, 0, 10);
+            board = UiBuilder.FullScreen(sign, "Board", Rgba.Red).GetComponent<Image>();
+            fill = UiBuilder.Panel(sign, "Fill", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, SignColor).GetComponent<Image>();
+            fill!.FillMethod = FillMethod.Horizontal;
+            fill.FillAmount = 1f;
+        });
+        var host = new WindowHost(registry);
+        var signPixel = Vector2.Zero;
+        host.AfterDraw = (h, frame) =>
+        {
+            CameraRays.WorldToScreenPoint(camera!, sign!.Transform.Position, h.Engine.ScreenSize, out signPixel);
+            if (frame == 3)
+            {
+                // The right half of the fill goes, and the board behind it turns blue.
+                fill!.FillAmount = 0.5f;
+                board!.Color = Rgba.Blue;
+            }
+        };
+        Assert.True(host.Run("world", new WindowOptions { Frames = 6, VSync = false, ScreenshotPath = path }));
+
+        var shot = Screenshot.Load(path);
+        var left = shot.At(signPixel + new Vector2(-60, 0));
+        Assert.Equal((SignColor.R, SignColor.G, SignColor.B), (left.R, left.G, left.B));
+        var right = shot.At(signPixel + new Vector2(60, 0));
+        Assert.Equal((Rgba.Blue.R, Rgba.Blue.G, Rgba.Blue.B), (right.R, right.G, right.B));
+    }
 }

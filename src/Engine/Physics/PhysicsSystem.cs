@@ -42,6 +42,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter, IBroadPhas
         World.Gravity = new JVector(0, -9.81f, 0);
         World.NarrowPhaseFilter = this;
         World.BroadPhaseFilter = this;
+        World.DynamicTree.Filter = MayEverTouch;
         World.SubstepCount = 1;
         World.SolverIterations = (8, 4);
         onBeginCollide = BeginCollide;
@@ -124,6 +125,27 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter, IBroadPhas
             return false;
         hit = new RayHit(collider, origin + (dir * lambda), PhysicsMath.ToVector(normal), lambda);
         return true;
+    }
+
+    /// <summary>
+    /// The tree keeps no pair of which neither side is dynamic: traffic on rails passes trees,
+    /// posts and buildings all the time, and every pair kept is looked at again at every step.
+    /// A body that turns dynamic asks the tree for its pairs again.
+    /// </summary>
+    private static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+            return true;
+        var hostA = shapeA.RigidBody;
+        var hostB = shapeB.RigidBody;
+        return hostA != hostB && (hostA.MotionType == MotionType.Dynamic || hostB.MotionType == MotionType.Dynamic);
+    }
+
+    /// <summary>A body became dynamic: the pairs its shapes were refused while it was not are found now.</summary>
+    internal void BecameDynamic(Jitter2.Dynamics.RigidBody body)
+    {
+        foreach (var shape in body.Shapes)
+            World.DynamicTree.Update(shape);
     }
 
     /// <summary>

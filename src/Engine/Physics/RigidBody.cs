@@ -358,7 +358,10 @@ public sealed class RigidBody : Component
             System?.WakeAll();
             return;
         }
+        var wasDynamic = n.MotionType == MotionType.Dynamic;
         n.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!wasDynamic && !isKinematic)
+            System?.BecameDynamic(n);
         n.Velocity = PhysicsMath.ToJ(velocity);
         n.AngularVelocity = PhysicsMath.ToJ(angularVelocity);
         n.SetActivationState(true);

@@ -119,8 +119,8 @@ public static class GameplayHud
     {
         const float top = 120f, bottom = 210f, right = 270f;
         var drag = UiBuilder.Rect(hud, "drag", UiAnchor.Stretch, new Vector2(-right * 0.5f, (top - bottom) * 0.5f), new Vector2(-right, -(top + bottom)));
-        // Nearly invisible, but an image so the pointer lands on it.
-        drag.Add(new Image { Color = new Rgba(0, 0, 0, 1) });
+        // An image so the pointer lands on it, and clear, so nothing is drawn: half the screen blended every frame costs.
+        drag.Add(new Image { Color = new Rgba(0, 0, 0, 0) });
         drag.Add(new CameraDragArea());
         return drag;
     }

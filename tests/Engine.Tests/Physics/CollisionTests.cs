@@ -83,6 +83,38 @@ public sealed class CollisionTests
         Assert.InRange(ball.Transform.Position.X, frozenAt.X - 1e-3f, frozenAt.X + 1e-3f);
     }
 
+    [Theory]
+    [InlineData("kinematic")]
+    [InlineData("hidden")]
+    public void A_body_that_turns_dynamic_where_it_stands_on_the_ground_rests_there_at_once(string how)
+    {
+        // While not dynamic, it is paired with nothing static; let go, it must find the ground
+        // at once, not after sinking out of its broad-phase box.
+        var w = new PhysicsWorld();
+        w.Ground();
+        var box = w.Add("Box", new Vector3(0, 0.5f, 0));
+        var body = box.Add(new RigidBody { Mass = 1f, IsKinematic = how == "kinematic" });
+        box.Add(new BoxCollider { Size = Vector3.One });
+        // Sliding along on rails keeps it awake, as traffic is.
+        if (how == "kinematic")
+            body.Velocity = new Vector3(2f, 0f, 0f);
+        else
+            box.SetActive(false);
+        w.Host.RunSeconds(1f);
+
+        if (how == "kinematic")
+            body.IsKinematic = false;
+        else
+            box.SetActive(true);
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            w.Host.Frame();
+            lowest = MathF.Min(lowest, box.Transform.Position.Y);
+        }
+        Assert.InRange(lowest, 0.47f, 0.55f);
+    }
+
     [Fact]
     public void An_anchored_body_stands_fixed_and_stops_what_rolls_into_it_until_let_go()
     {

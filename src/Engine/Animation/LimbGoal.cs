@@ -72,4 +72,28 @@ public sealed class LimbGoal
     internal Quaternion MiddleWritten;
     internal Quaternion EndWritten;
     internal bool Posed;
+
+    // What the last solve saw: the joints' versions right after it wrote them, and the target.
+    // When neither moved since, solving again would write the same rotations.
+    private int upperSeen, middleSeen, endSeen;
+    private bool solved;
+    private (bool, Vector3, float, bool, Quaternion, float, Vector3) solvedTarget;
+
+    private (bool, Vector3, float, bool, Quaternion, float, Vector3) Target =>
+        (HasPosition, Position, PositionWeight, HasRotation, Rotation, RotationWeight, BendHint);
+
+    /// <summary>No joint of the chain moved or turned since the last solve (its figure stood still).</summary>
+    internal bool JointsUntouched =>
+        solved && Upper!.Version == upperSeen && Middle!.Version == middleSeen && End!.Version == endSeen;
+
+    internal bool TargetAsSolved => Target == solvedTarget;
+
+    internal void RememberSolve()
+    {
+        upperSeen = Upper!.Version;
+        middleSeen = Middle!.Version;
+        endSeen = End!.Version;
+        solvedTarget = Target;
+        solved = true;
+    }
 }

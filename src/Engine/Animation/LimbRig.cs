@@ -42,8 +42,16 @@ public sealed class LimbRig : Component
     /// <summary>Runs this rig's part of the pass now; the engine does it each frame.</summary>
     public void RunPass()
     {
+        // A chain nobody moved since its last solve keeps its solved pose while the goals are
+        // set: a figure standing still with the same goals needs no solve (listeners read no joints).
+        Span<bool> untouched = stackalloc bool[goals.Length];
         for (var i = 0; i < goals.Length; i++)
-            RestorePose(goals[i]);
+        {
+            var g = goals[i];
+            untouched[i] = g.IsRigged && g.JointsUntouched;
+            if (!untouched[i])
+                RestorePose(g);
+        }
 
         var components = Object.Components;
         for (var i = 0; i < components.Count; i++)
@@ -55,8 +63,13 @@ public sealed class LimbRig : Component
         for (var i = 0; i < goals.Length; i++)
         {
             var g = goals[i];
-            if (g.IsRigged)
+            if (g.IsRigged && !(untouched[i] && g.TargetAsSolved))
+            {
+                if (untouched[i])
+                    RestorePose(g);
                 Solve(g);
+                g.RememberSolve();
+            }
             g.ClearTarget();
         }
     }

@@ -89,6 +89,35 @@ public sealed class LimbRigTests
     }
 
     [Theory]
+    [InlineData("the wheel turns")]
+    [InlineData("the figure moves")]
+    [InlineData("the elbow is animated")]
+    public void After_standing_still_a_while_the_hand_still_keeps_to_the_grip_when_something_moves(string what)
+    {
+        // Frames with nothing moved are not solved again; the first change after them must be.
+        var arm = Build(new Vector3(0.1f, -0.2f, 0.35f));
+        arm.Host.RunFrames(10);
+        var figure = arm.Shoulder.Parent!;
+        switch (what)
+        {
+            case "the wheel turns":
+                arm.Grip.Parent!.LocalRotation = EulerMath.FromEuler(0f, 0f, 30f);
+                break;
+            case "the figure moves":
+                // Leaning toward the wheel: the grip is still in reach, the shoulder is not where it was.
+                figure.LocalPosition = new Vector3(0.05f, 0.02f, 0.04f);
+                break;
+            default:
+                arm.Elbow.LocalEulerAngles = new Vector3(-70f, 10f, 0f);
+                break;
+        }
+        arm.Host.Frame();
+        Assert.True(Vector3.Distance(arm.Grip.Position, arm.Wrist.Position) < 1e-3f, $"hand {arm.Wrist.Position}, grip {arm.Grip.Position}");
+        arm.Host.RunFrames(3);
+        Assert.True(Vector3.Distance(arm.Grip.Position, arm.Wrist.Position) < 1e-3f, $"hand {arm.Wrist.Position}, grip {arm.Grip.Position}");
+    }
+
+    [Theory]
     [InlineData(0f, -0.2f, 2f)]      // far beyond the arm's 0.6 m
     [InlineData(0f, 0f, 0f)]         // on the shoulder itself
     [InlineData(0f, -0.6f, 0f)]      // exactly the arm's length, straight down the hint-less line

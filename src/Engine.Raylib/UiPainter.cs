@@ -54,12 +54,14 @@ internal sealed class UiPainter(FontSet fonts)
     public static int Digest(IReadOnlyList<UiNode> nodes, Canvas canvas)
     {
         var h = new HashCode();
+        // Counted within the canvas: nodes of screen canvases come and go before it in the list.
+        var drawn = 0;
         for (var i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
             if (n.Canvas != canvas || n.Alpha <= 0.001f)
                 continue;
-            h.Add(i);
+            h.Add(drawn++);
             h.Add(n.Bounds);
             h.Add(n.Alpha);
             if (n.Image is { } image)

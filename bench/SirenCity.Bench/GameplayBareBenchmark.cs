@@ -15,8 +15,8 @@ namespace SirenCity.Bench;
 
 /// <summary>
 /// The gameplay scene of a level (1 unless told) frozen at its busiest moment (the level's first
-/// action, two seconds in, when the fade that brings it in is over) and drawn in a window, vsync off, in turns: by our renderer (world, HUD,
-/// world canvases, particles) and by a bare Raylib-cs loop drawing the same mesh instances from the
+/// action, two seconds in, when the fade that brings it in is over) and drawn in a window, vsync
+/// off, in turns: by our renderer (world, HUD, world canvases, particles) and by a bare Raylib-cs loop drawing the same mesh instances from the
 /// same eye with the same shader, each mesh and colour in one instanced call, and the same particles
 /// one plain billboard each, and nothing else. The gap between the two is what the engine's drawing
 /// adds to the game's scenery and its particles.
@@ -91,21 +91,16 @@ public sealed class GameplayBareBenchmark : IBenchmark
             var bare = new Frames();
             var fpsRatios = new double[Rounds];
             var cpuRatios = new double[Rounds];
+            Action drawOurs = () => renderer.Draw(host.Engine);
+            Action drawBare = () => DrawBare(scene, groups, shader, meshes, look, renderer.ParticleDot);
             for (var round = 0; round < Rounds; round++)
             {
                 var oursTurn = new Frames();
                 var bareTurn = new Frames();
                 // Which loop goes first alternates, so neither always follows the other's leftovers.
-                if (round % 2 == 0)
-                {
-                    Loop(oursTurn, () => renderer.Draw(host.Engine));
-                    Loop(bareTurn, () => DrawBare(scene, groups, shader, meshes, look, renderer.ParticleDot));
-                }
-                else
-                {
-                    Loop(bareTurn, () => DrawBare(scene, groups, shader, meshes, look, renderer.ParticleDot));
-                    Loop(oursTurn, () => renderer.Draw(host.Engine));
-                }
+                var oursFirst = round % 2 == 0;
+                Loop(oursFirst ? oursTurn : bareTurn, oursFirst ? drawOurs : drawBare);
+                Loop(oursFirst ? bareTurn : oursTurn, oursFirst ? drawBare : drawOurs);
                 fpsRatios[round] = Measure.Median([.. bareTurn.Times]) / Measure.Median([.. oursTurn.Times]);
                 cpuRatios[round] = Measure.Median([.. oursTurn.Cpu]) / Measure.Median([.. bareTurn.Cpu]);
                 ours.Times.AddRange(oursTurn.Times);

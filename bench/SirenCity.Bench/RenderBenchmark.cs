@@ -102,7 +102,7 @@ public sealed class RenderBenchmark : IBenchmark
         public List<double> ToggleCpu { get; } = [];
         public int Toggles { get; set; }
 
-        /// <summary>What the last frame drew, against what was shown then.</summary>
+        /// <summary>What the last frame's batches held, in view or not, against what was shown then.</summary>
         public (int Batched, int Shown) Instances { get; set; }
     }
 
@@ -147,7 +147,7 @@ public sealed class RenderBenchmark : IBenchmark
         var host = new WindowHost(registry);
         var start = host.Engine.AddSystem(new FrameStart());
         long last = 0, lastBytes = 0;
-        int calls = 0, drawn = 0, held = 0, togglesAtWarmup = 0, togglesBefore = 0;
+        int calls = 0, drawn = 0, batched = 0, togglesAtWarmup = 0, togglesBefore = 0;
         host.AfterDraw = (h, frame) =>
         {
             var now = Stopwatch.GetTimestamp();
@@ -167,10 +167,10 @@ public sealed class RenderBenchmark : IBenchmark
             {
                 calls = h.Renderer!.MeshDrawCalls;
                 drawn = h.Renderer.MeshInstances;
-                held = h.Renderer.MeshInstancesShown;
+                batched = h.Renderer.MeshInstancesShown;
                 into.Toggles += (toggler?.Done ?? 0) - togglesAtWarmup;
                 // An odd number of toggles leaves one house hidden.
-                into.Instances = (held, StaticBoxes + Movers + Emissive - ((toggler?.Done ?? 0) % 2));
+                into.Instances = (batched, StaticBoxes + Movers + Emissive - ((toggler?.Done ?? 0) % 2));
             }
             last = now;
             lastBytes = GC.GetAllocatedBytesForCurrentThread();

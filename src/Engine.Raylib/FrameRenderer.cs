@@ -28,7 +28,6 @@ public sealed class FrameRenderer : IDisposable
     private readonly Texture2D dot;
     private readonly Dictionary<Sprite, PaintedTexture> spriteTextures = [];
     private readonly Dictionary<Canvas, PaintedTexture> canvasTextures = [];
-    private readonly Dictionary<Canvas, int> canvasDigests = [];
     private readonly List<Canvas> deadCanvases = [];
     private Scene? lastScene;
 
@@ -193,11 +192,11 @@ public sealed class FrameRenderer : IDisposable
                 painted = new PaintedTexture(w, h);
                 canvasTextures[c] = painted;
             }
-            else if (canvasDigests.TryGetValue(c, out var last) && last == digest)
+            else if (painted.Digest == digest)
             {
                 continue;
             }
-            canvasDigests[c] = digest;
+            painted.Digest = digest;
             painted.BeginPaint();
             painter.DrawCanvas(ui.Nodes, c, 1f, Vector2.Zero);
             painted.EndPaint();
@@ -282,10 +281,7 @@ public sealed class FrameRenderer : IDisposable
             }
         }
         foreach (var c in deadCanvases)
-        {
             canvasTextures.Remove(c);
-            canvasDigests.Remove(c);
-        }
         deadCanvases.Clear();
     }
 
@@ -297,7 +293,6 @@ public sealed class FrameRenderer : IDisposable
             painted.Dispose();
         spriteTextures.Clear();
         canvasTextures.Clear();
-        canvasDigests.Clear();
         UnloadTexture(dot);
         painter.Dispose();
         fonts.Dispose();

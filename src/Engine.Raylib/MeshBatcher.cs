@@ -42,9 +42,7 @@ internal sealed class MeshBatcher
     public void Collect(RenderRegistry registry, Vector3 eye)
     {
         if (registry.StaticVersion != staticVersion)
-        {
             Relink(registry);
-        }
         var resort = Vector3.DistanceSquared(eye, sortedFrom) > ResortDistance * ResortDistance;
         if (resort)
             sortedFrom = eye;

@@ -27,6 +27,9 @@ internal sealed class PaintedTexture : IDisposable
 
     public int Height => plain.Height;
 
+    /// <summary>The digest of what was last painted, for a painter that repaints only on change.</summary>
+    public int? Digest { get; set; }
+
     /// <summary>What to draw. Its rows run bottom up, as the target's do.</summary>
     public Texture2D Texture => plain;
 

@@ -160,8 +160,7 @@ public sealed class PhysicsSystem : EngineSystem, INarrowPhaseFilter, IBroadPhas
         var hostA = shapeA.RigidBody;
         var hostB = shapeB.RigidBody;
         // Neither side can be pushed: no contact, and no trigger overlap either, comes of the pair.
-        // Asked first, before the colliders are looked up: a moving trigger (a chase zone on a
-        // driven car) sweeps over a hundred buildings and posts at every step.
+        // The tree stores no such pair; this catches those it kept from while a body was dynamic.
         if (hostA.MotionType != MotionType.Dynamic && hostB.MotionType != MotionType.Dynamic)
             return false;
         if (!owners.TryGetValue(shapeA.ShapeId, out var a) || !owners.TryGetValue(shapeB.ShapeId, out var b))

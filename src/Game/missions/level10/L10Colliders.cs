@@ -1,11 +1,7 @@
-using SirenCity.Engine.Physics;
-using SirenCity.Engine.Scenes;
-using SirenCity.Engine.Timing;
-
 namespace SirenCity.Game.missions.level10;
 
 /// <summary>A checkpoint of level 10: one of the three vehicle exchanges or the tow destination. The first arrival of the player's vehicle runs its step.</summary>
-public sealed class L10Colliders : Component
+public sealed class L10Colliders : CheckpointTrigger<L10Colliders.ColliderType>
 {
     public enum ColliderType
     {
@@ -16,24 +12,12 @@ public sealed class L10Colliders : Component
         Collider4 = 4,
     }
 
-    public ColliderType collide;
-    public bool once;
-
-    protected override void OnStarted() => once = false;
-
-    protected override void OnTriggerEntered(Collider other)
+    protected override void Arrived(ColliderType kind) => Run(kind switch
     {
-        if (!MissionSteps.FirstPlayerArrival(other, ref once))
-            return;
-        var row = collide switch
-        {
-            ColliderType.Collider1 => MissionSteps.Covered(L10Script.Static.SetAmbulance, 1f),
-            ColliderType.Collider2 => MissionSteps.Covered(L10Script.Static.SetFireTruck, 1f),
-            ColliderType.Collider3 => MissionSteps.Covered(L10Script.Static.SetTowTrucK, 1f),
-            ColliderType.Collider4 => MissionSteps.Plain(L10Script.Static.Reached),
-            _ => null,
-        };
-        if (row is not null)
-            StartSequence(row);
-    }
+        ColliderType.Collider1 => MissionSteps.Covered(L10Script.Static.SetAmbulance, 1f),
+        ColliderType.Collider2 => MissionSteps.Covered(L10Script.Static.SetFireTruck, 1f),
+        ColliderType.Collider3 => MissionSteps.Covered(L10Script.Static.SetTowTrucK, 1f),
+        ColliderType.Collider4 => MissionSteps.Plain(L10Script.Static.Reached),
+        _ => null,
+    });
 }

@@ -1,11 +1,7 @@
-using SirenCity.Engine.Physics;
-using SirenCity.Engine.Scenes;
-using SirenCity.Engine.Timing;
-
 namespace SirenCity.Game.missions.level2;
 
 /// <summary>A checkpoint of level 2: the water tank or the fire. The first arrival of the player's vehicle runs its step.</summary>
-public sealed class L2Colliders : Component
+public sealed class L2Colliders : CheckpointTrigger<L2Colliders.ColliderType>
 {
     public enum ColliderType
     {
@@ -14,22 +10,10 @@ public sealed class L2Colliders : Component
         Collider2 = 2,
     }
 
-    public ColliderType collide;
-    public bool once;
-
-    protected override void OnStarted() => once = false;
-
-    protected override void OnTriggerEntered(Collider other)
+    protected override void Arrived(ColliderType kind) => Run(kind switch
     {
-        if (!MissionSteps.FirstPlayerArrival(other, ref once))
-            return;
-        var row = collide switch
-        {
-            ColliderType.Collider1 => MissionSteps.Covered(L2Script.Static.SetUpWaterTank, 0.5f),
-            ColliderType.Collider2 => MissionSteps.Covered(L2Script.Static.SetUpFire, 0.5f),
-            _ => null,
-        };
-        if (row is not null)
-            StartSequence(row);
-    }
+        ColliderType.Collider1 => MissionSteps.Covered(L2Script.Static.SetUpWaterTank, 0.5f),
+        ColliderType.Collider2 => MissionSteps.Covered(L2Script.Static.SetUpFire, 0.5f),
+        _ => null,
+    });
 }

@@ -1,11 +1,7 @@
-using SirenCity.Engine.Physics;
-using SirenCity.Engine.Scenes;
-using SirenCity.Engine.Timing;
-
 namespace SirenCity.Game.missions.level3;
 
 /// <summary>A checkpoint of level 3. The service station and the parking area black the screen out for a second; the bay does not.</summary>
-public sealed class L3Colliders : Component
+public sealed class L3Colliders : CheckpointTrigger<L3Colliders.ColliderType>
 {
     public enum ColliderType
     {
@@ -15,23 +11,11 @@ public sealed class L3Colliders : Component
         Collider3 = 3,
     }
 
-    public ColliderType collide;
-    public bool once;
-
-    protected override void OnStarted() => once = false;
-
-    protected override void OnTriggerEntered(Collider other)
+    protected override void Arrived(ColliderType kind) => Run(kind switch
     {
-        if (!MissionSteps.FirstPlayerArrival(other, ref once))
-            return;
-        var row = collide switch
-        {
-            ColliderType.Collider1 => MissionSteps.Covered(L3Script.Static.SetForServiceStation, 1f),
-            ColliderType.Collider2 => MissionSteps.Covered(L3Script.Static.SetForParking, 1f),
-            ColliderType.Collider3 => MissionSteps.Plain(L3Script.Static.Parked),
-            _ => null,
-        };
-        if (row is not null)
-            StartSequence(row);
-    }
+        ColliderType.Collider1 => MissionSteps.Covered(L3Script.Static.SetForServiceStation, 1f),
+        ColliderType.Collider2 => MissionSteps.Covered(L3Script.Static.SetForParking, 1f),
+        ColliderType.Collider3 => MissionSteps.Plain(L3Script.Static.Parked),
+        _ => null,
+    });
 }

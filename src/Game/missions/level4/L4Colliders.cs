@@ -1,10 +1,7 @@
-using SirenCity.Engine.Physics;
-using SirenCity.Engine.Scenes;
-
 namespace SirenCity.Game.missions.level4;
 
 /// <summary>A checkpoint of level 4: the tow destination. The first arrival of the player's vehicle runs its step at once.</summary>
-public sealed class L4Colliders : Component
+public sealed class L4Colliders : CheckpointTrigger<L4Colliders.ColliderType>
 {
     public enum ColliderType
     {
@@ -13,14 +10,9 @@ public sealed class L4Colliders : Component
         Collider2 = 2,
     }
 
-    public ColliderType collide;
-    public bool once;
-
-    protected override void OnStarted() => once = false;
-
-    protected override void OnTriggerEntered(Collider other)
+    protected override void Arrived(ColliderType kind)
     {
-        if (MissionSteps.FirstPlayerArrival(other, ref once) && collide == ColliderType.Collider1)
+        if (kind == ColliderType.Collider1)
             L4Script.Static.Reached();
     }
 }

@@ -1,10 +1,7 @@
-using SirenCity.Engine.Physics;
-using SirenCity.Engine.Scenes;
-
 namespace SirenCity.Game.missions.level5;
 
 /// <summary>A checkpoint of level 5. The police station is a plain arrival, handled at once.</summary>
-public sealed class L5Colliders : Component
+public sealed class L5Colliders : CheckpointTrigger<L5Colliders.ColliderType>
 {
     public enum ColliderType
     {
@@ -13,14 +10,9 @@ public sealed class L5Colliders : Component
         Collider2 = 2,
     }
 
-    public ColliderType collide;
-    public bool once;
-
-    protected override void OnStarted() => once = false;
-
-    protected override void OnTriggerEntered(Collider other)
+    protected override void Arrived(ColliderType kind)
     {
-        if (MissionSteps.FirstPlayerArrival(other, ref once) && collide == ColliderType.Collider1)
+        if (kind == ColliderType.Collider1)
             L5Script.Static.Reached();
     }
 }

@@ -1,11 +1,7 @@
-using SirenCity.Engine.Physics;
-using SirenCity.Engine.Scenes;
-using SirenCity.Engine.Timing;
-
 namespace SirenCity.Game.missions.level7;
 
 /// <summary>A checkpoint of level 7: the fire, the ambulance's first stop or its last. The first arrival of the player's vehicle runs its step.</summary>
-public sealed class L7Colliders : Component
+public sealed class L7Colliders : CheckpointTrigger<L7Colliders.ColliderType>
 {
     public enum ColliderType
     {
@@ -15,23 +11,11 @@ public sealed class L7Colliders : Component
         Collider3 = 3,
     }
 
-    public ColliderType collide;
-    public bool once;
-
-    protected override void OnStarted() => once = false;
-
-    protected override void OnTriggerEntered(Collider other)
+    protected override void Arrived(ColliderType kind) => Run(kind switch
     {
-        if (!MissionSteps.FirstPlayerArrival(other, ref once))
-            return;
-        var row = collide switch
-        {
-            ColliderType.Collider1 => MissionSteps.Covered(L7Script.Static.SetUpFire, 1f),
-            ColliderType.Collider2 => MissionSteps.Covered(L7Script.Static.SetUpForHospital, 1f),
-            ColliderType.Collider3 => MissionSteps.Plain(L7Script.Static.Reached),
-            _ => null,
-        };
-        if (row is not null)
-            StartSequence(row);
-    }
+        ColliderType.Collider1 => MissionSteps.Covered(L7Script.Static.SetUpFire, 1f),
+        ColliderType.Collider2 => MissionSteps.Covered(L7Script.Static.SetUpForHospital, 1f),
+        ColliderType.Collider3 => MissionSteps.Plain(L7Script.Static.Reached),
+        _ => null,
+    });
 }

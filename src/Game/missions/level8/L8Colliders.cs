@@ -1,11 +1,7 @@
-using SirenCity.Engine.Physics;
-using SirenCity.Engine.Scenes;
-using SirenCity.Engine.Timing;
-
 namespace SirenCity.Game.missions.level8;
 
 /// <summary>A checkpoint of level 8: the petrol station, the drop-off or the police station. The first arrival of the player's vehicle runs its step.</summary>
-public sealed class L8Colliders : Component
+public sealed class L8Colliders : CheckpointTrigger<L8Colliders.ColliderType>
 {
     public enum ColliderType
     {
@@ -15,23 +11,11 @@ public sealed class L8Colliders : Component
         Collider3 = 3,
     }
 
-    public ColliderType collide;
-    public bool once;
-
-    protected override void OnStarted() => once = false;
-
-    protected override void OnTriggerEntered(Collider other)
+    protected override void Arrived(ColliderType kind) => Run(kind switch
     {
-        if (!MissionSteps.FirstPlayerArrival(other, ref once))
-            return;
-        var row = collide switch
-        {
-            ColliderType.Collider1 => MissionSteps.Covered(L8Script.Static.SetUpPetrol, 0.5f),
-            ColliderType.Collider2 => MissionSteps.Covered(L8Script.Static.SetForPoliceCar, 1f),
-            ColliderType.Collider3 => MissionSteps.Plain(L8Script.Static.Reached),
-            _ => null,
-        };
-        if (row is not null)
-            StartSequence(row);
-    }
+        ColliderType.Collider1 => MissionSteps.Covered(L8Script.Static.SetUpPetrol, 0.5f),
+        ColliderType.Collider2 => MissionSteps.Covered(L8Script.Static.SetForPoliceCar, 1f),
+        ColliderType.Collider3 => MissionSteps.Plain(L8Script.Static.Reached),
+        _ => null,
+    });
 }

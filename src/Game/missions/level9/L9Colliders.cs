@@ -1,11 +1,7 @@
-using SirenCity.Engine.Physics;
-using SirenCity.Engine.Scenes;
-using SirenCity.Engine.Timing;
-
 namespace SirenCity.Game.missions.level9;
 
 /// <summary>A checkpoint of level 9: where the fuel runs out, the petrol station or the destination. The first arrival of the player's vehicle runs its step.</summary>
-public sealed class L9Colliders : Component
+public sealed class L9Colliders : CheckpointTrigger<L9Colliders.ColliderType>
 {
     public enum ColliderType
     {
@@ -15,23 +11,11 @@ public sealed class L9Colliders : Component
         Collider3 = 3,
     }
 
-    public ColliderType collide;
-    public bool once;
-
-    protected override void OnStarted() => once = false;
-
-    protected override void OnTriggerEntered(Collider other)
+    protected override void Arrived(ColliderType kind) => Run(kind switch
     {
-        if (!MissionSteps.FirstPlayerArrival(other, ref once))
-            return;
-        var row = collide switch
-        {
-            ColliderType.Collider1 => MissionSteps.Plain(L9Script.Static.ReachedSpot),
-            ColliderType.Collider2 => MissionSteps.Covered(L9Script.Static.SetUpPetrol, 1f),
-            ColliderType.Collider3 => MissionSteps.Plain(L9Script.Static.Reached),
-            _ => null,
-        };
-        if (row is not null)
-            StartSequence(row);
-    }
+        ColliderType.Collider1 => MissionSteps.Plain(L9Script.Static.ReachedSpot),
+        ColliderType.Collider2 => MissionSteps.Covered(L9Script.Static.SetUpPetrol, 1f),
+        ColliderType.Collider3 => MissionSteps.Plain(L9Script.Static.Reached),
+        _ => null,
+    });
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using SirenCity.Engine;
 using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
 using SirenCity.Engine.Timing;
@@ -30,7 +31,7 @@ public sealed class GameplayBenchmark : IBenchmark
     {
         var level = options.Level;
         var prefix = $"gameplay_level{level}";
-        var warmup = CodeWarmup.Start(GameCode.Assemblies);
+        var warmup = CodeWarmup.Start(GameCode.Assemblies, PhysicsWarmup.Run);
         var host = new HeadlessHost(Registry());
         GameSetup.Install(host.Engine, StoreFor(level));
 

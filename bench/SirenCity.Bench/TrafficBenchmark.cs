@@ -7,8 +7,9 @@ using SirenCity.Game.traffic;
 namespace SirenCity.Bench;
 
 /// <summary>
-/// The traffic director's frame step alone, in the city with 30 cars (the game's) and with 120, in
-/// turns in one run: its cost per car should stay the same when the cars are four times as many.
+/// The traffic director's physics step alone, where it drives every car, in the city with 30 cars
+/// (the game's) and with 120, in turns in one run: its cost per car should stay the same when the
+/// cars are four times as many.
 /// </summary>
 public sealed class TrafficBenchmark : IBenchmark
 {
@@ -17,7 +18,7 @@ public sealed class TrafficBenchmark : IBenchmark
     private const int FramesPerRound = 600;
 
     public string Name => "traffic";
-    public string Summary => "the traffic director's frame step with 30 and with 120 cars: time per frame and per car";
+    public string Summary => "the traffic director's physics step with 30 and with 120 cars: time per step and per car";
 
     public void Run(TextWriter output, BenchOptions options)
     {
@@ -32,10 +33,11 @@ public sealed class TrafficBenchmark : IBenchmark
                 var (host, director) = worlds[w];
                 for (var f = 0; f < FramesPerRound; f++)
                 {
-                    // The engine would call the step itself; here it is called, and timed, alone.
+                    // The engine would call the step itself, once for each physics step of the frame
+                    // (one at 60 frames a second); here it is called, and timed, alone.
                     var allocated = GC.GetAllocatedBytesForCurrentThread();
                     var start = Stopwatch.GetTimestamp();
-                    director.RunFrame();
+                    director.RunFixedStep();
                     var end = Stopwatch.GetTimestamp();
                     bytes[w].Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
                     times[w].Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
@@ -56,7 +58,7 @@ public sealed class TrafficBenchmark : IBenchmark
             output.WriteLine($"{prefix}_director_ms_median: {median:F4}");
             output.WriteLine($"{prefix}_director_us_per_car_median: {perCar[w]:F3}");
             output.WriteLine($"{prefix}_director_ms_99th_percentile: {Measure.Percentile([.. times[w]], 0.99):F4}");
-            Measure.WriteAllocation(output, prefix, "frame", [.. bytes[w]]);
+            Measure.WriteAllocation(output, prefix, "step", [.. bytes[w]]);
         }
         output.WriteLine($"traffic_per_car_ratio_{counts[1]}_to_{counts[0]}: {perCar[1] / perCar[0]:F2}");
     }
@@ -73,7 +75,7 @@ public sealed class TrafficBenchmark : IBenchmark
         host.Engine.LoadSceneNow("city");
         host.RunFrames(SettleFrames);
         var director = host.Engine.ActiveScene.FindComponent<TrafficDirector>()!;
-        // Stepped by the benchmark from here on, once a frame.
+        // Stepped by the benchmark from here on, once a frame: its frame step only places the cars at the start.
         director.Enabled = false;
         host.RunFrames(SettleFrames);
         return (host, director);

@@ -1,6 +1,7 @@
 using System.Reflection;
 using SirenCity.Engine;
 using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
@@ -113,7 +114,7 @@ public static class GameApp
 
         RaylibLog.Messages = stderr;
         // Compiled while the player is in the menus, so the first chase or outcome of a run does not stall a frame.
-        CodeWarmup.Start([.. GameCode.Assemblies, typeof(WindowHost).Assembly]);
+        CodeWarmup.Start([.. GameCode.Assemblies, typeof(WindowHost).Assembly], PhysicsWarmup.Run);
         var window = new WindowHost(registry) { Messages = stderr };
         GameSetup.Install(window.Engine, store, promo, analytics);
         StoreDifficulty(options);

@@ -16,14 +16,27 @@ public sealed class CodeWarmup
     private long elapsedTicks;
     private int methods;
 
-    private CodeWarmup(Assembly[] assemblies) => work = Task.Run(() => Compile(assemblies));
+    private CodeWarmup(Assembly[] assemblies, Action[] exercises) => work = Task.Run(() =>
+    {
+        var start = Stopwatch.GetTimestamp();
+        Compile(assemblies);
+        foreach (var exercise in exercises)
+            exercise();
+        Interlocked.Exchange(ref elapsedTicks, Stopwatch.GetElapsedTime(start).Ticks);
+    });
 
     /// <summary>Starts compiling every method of these assemblies that is not generic.</summary>
-    public static CodeWarmup Start(params Assembly[] assemblies) => new(assemblies);
+    public static CodeWarmup Start(params Assembly[] assemblies) => new(assemblies, []);
+
+    /// <summary>
+    /// Starts compiling every method of these assemblies that is not generic, then runs the
+    /// exercises, which reach the generic code that play will call.
+    /// </summary>
+    public static CodeWarmup Start(Assembly[] assemblies, params Action[] exercises) => new(assemblies, exercises);
 
     public bool Done => work.IsCompleted;
 
-    /// <summary>How long the compiling took, once done.</summary>
+    /// <summary>How long the compiling and the exercises took, once done.</summary>
     public TimeSpan Elapsed => TimeSpan.FromTicks(Interlocked.Read(ref elapsedTicks));
 
     public int Methods => Volatile.Read(ref methods);
@@ -36,7 +49,6 @@ public sealed class CodeWarmup
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The game's own assemblies are not trimmed.")]
     private void Compile(Assembly[] assemblies)
     {
-        var start = Stopwatch.GetTimestamp();
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var assembly in assemblies)
         {
@@ -50,7 +62,6 @@ public sealed class CodeWarmup
                     Prepare(constructor);
             }
         }
-        Interlocked.Exchange(ref elapsedTicks, Stopwatch.GetElapsedTime(start).Ticks);
     }
 
     private void Prepare(MethodBase method)

@@ -70,6 +70,10 @@ public sealed class CodeWarmup
             return;
         try
         {
+            // A method that opens a virtual slot (an interface's method, a coroutine's MoveNext, a base
+            // class's virtual) is compiled only once something has asked for its address.
+            if (method.IsVirtual)
+                _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             Interlocked.Increment(ref methods);
         }

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 
@@ -15,5 +17,41 @@ public sealed class CodeWarmupTests
         Assert.True(warmup.Wait(TimeSpan.FromSeconds(120)));
         Assert.True(warmup.Done);
         Assert.True(warmup.Methods > 1000, $"{warmup.Methods} methods");
+    }
+
+    [Fact]
+    public void Methods_that_open_a_virtual_slot_are_compiled_too_so_their_first_call_compiles_nothing()
+    {
+        var warmup = CodeWarmup.Start(typeof(CodeWarmupTests).Assembly);
+        Assert.True(warmup.Wait(TimeSpan.FromSeconds(120)));
+        var probe = MakeProbe();
+        var steps = Steps();
+
+        var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        // An interface's method and a coroutine's MoveNext, called through the interface as the engine calls them.
+        probe.Touch(3);
+        steps.MoveNext();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(0, compiled);
+    }
+
+    public interface IProbe
+    {
+        int Touch(int x);
+    }
+
+    private sealed class Probe : IProbe
+    {
+        public int Touch(int x) => (x * 7) + Environment.ProcessorCount;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static IProbe MakeProbe() => new Probe();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static IEnumerator Steps()
+    {
+        yield return Environment.ProcessorCount;
     }
 }

@@ -31,7 +31,7 @@ public sealed class GameplayBenchmark : IBenchmark
     {
         var level = options.Level;
         var prefix = $"gameplay_level{level}";
-        var warmup = CodeWarmup.Start(GameCode.Assemblies, PhysicsWarmup.Run);
+        var warmup = CodeWarmup.Start(GameCode.Assemblies, NumericsWarmup.Run, PhysicsWarmup.Run);
         var host = new HeadlessHost(Registry());
         GameSetup.Install(host.Engine, StoreFor(level));
 

@@ -114,7 +114,7 @@ public static class GameApp
 
         RaylibLog.Messages = stderr;
         // Compiled while the player is in the menus, so the first chase or outcome of a run does not stall a frame.
-        CodeWarmup.Start([.. GameCode.Assemblies, typeof(WindowHost).Assembly], PhysicsWarmup.Run);
+        CodeWarmup.Start([.. GameCode.Assemblies, typeof(WindowHost).Assembly], NumericsWarmup.Run, PhysicsWarmup.Run);
         var window = new WindowHost(registry) { Messages = stderr };
         GameSetup.Install(window.Engine, store, promo, analytics);
         StoreDifficulty(options);

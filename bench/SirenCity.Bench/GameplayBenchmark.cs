@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Runtime;
 using SirenCity.Engine;
 using SirenCity.Engine.Hosting;
-using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
 using SirenCity.Engine.Timing;
@@ -31,7 +30,7 @@ public sealed class GameplayBenchmark : IBenchmark
     {
         var level = options.Level;
         var prefix = $"gameplay_level{level}";
-        var warmup = CodeWarmup.Start(GameCode.Assemblies, NumericsWarmup.Run, PhysicsWarmup.Run);
+        var warmup = CodeWarmup.Start(GameCode.Assemblies, GameCode.Exercises);
         var host = new HeadlessHost(Registry());
         GameSetup.Install(host.Engine, StoreFor(level));
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using SirenCity.Engine;
 using SirenCity.Engine.Hosting;
-using SirenCity.Engine.Physics;
 using SirenCity.Engine.Raylib;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Storage;
@@ -114,7 +113,7 @@ public static class GameApp
 
         RaylibLog.Messages = stderr;
         // Compiled while the player is in the menus, so the first chase or outcome of a run does not stall a frame.
-        CodeWarmup.Start([.. GameCode.Assemblies, typeof(WindowHost).Assembly], NumericsWarmup.Run, PhysicsWarmup.Run);
+        CodeWarmup.Start([.. GameCode.Assemblies, typeof(WindowHost).Assembly], GameCode.Exercises);
         var window = new WindowHost(registry) { Messages = stderr };
         GameSetup.Install(window.Engine, store, promo, analytics);
         StoreDifficulty(options);

@@ -51,7 +51,7 @@ public static class PhysicsWarmup
         for (var step = 0; step < 90; step++)
             world.Step(1f / 60f, false);
         world.DynamicTree.RayCast(new JVector(0f, 5f, 0f), new JVector(0f, -1f, 0f), null, null, out _, out _, out _);
+        // Taking a body out frees its contacts, as a car leaving the scene does.
         world.Remove(rails);
-        world.Clear();
     }
 }
